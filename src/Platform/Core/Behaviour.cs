@@ -1,0 +1,71 @@
+namespace Platform;
+
+/// <summary>
+/// A component with an enabled flag that the engine calls through its life.
+///
+/// The order, which the game relies on:
+/// <list type="number">
+/// <item>Scene load: every object is created; then, object by object in hierarchy order, each
+/// behaviour on an active object gets <c>Awake</c> and, if enabled, <c>OnEnable</c>. Only after
+/// that do all <c>Start</c>s run, and all of them before the first frame's updates.</item>
+/// <item>A behaviour cloned, activated or enabled during play wakes and enables inside that call;
+/// its <c>Start</c> runs at the beginning of the next frame, before the physics steps.</item>
+/// <item><c>Start</c> runs exactly once and before any <c>FixedUpdate</c>, <c>OnTriggerEnter</c>,
+/// <c>Update</c> or <c>LateUpdate</c> the behaviour receives.</item>
+/// <item>Setting <see cref="Enabled"/> calls <c>OnEnable</c>/<c>OnDisable</c> at once (waking first
+/// when needed). Deactivating an object disables the enabled behaviours of it and its active
+/// descendants; activating enables them again.</item>
+/// <item>A frame: pending Starts, fixed steps (FixedUpdate, physics, trigger calls), Update,
+/// routines, tweens, LateUpdate, end-of-frame routines, deferred destroys, scene loads.</item>
+/// <item>Destroy takes effect at the end of the frame: <c>OnDisable</c> then <c>OnDestroy</c>,
+/// children with their parent.</item>
+/// </list>
+/// Only the calls a type overrides are dispatched, so an idle behaviour costs nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [NonSerialized] internal bool Awoken;
+    [NonSerialized] internal bool Started;
+    [NonSerialized] internal bool EnabledCalled;
+    [NonSerialized] internal bool StartQueued;
+    [NonSerialized] internal readonly int[] Slots = { -1, -1, -1 };
+    [NonSerialized] internal CallbackMask Mask;
+    private bool _enabled = true;
+
+    protected Behaviour() => Mask = CallbackMaskCache.Get(GetType());
+
+    /// <summary>Whether the behaviour wants its calls. Changing it calls OnEnable/OnDisable at once.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject.Engine?.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && EnabledCalled;
+
+    internal bool EnabledField { get => _enabled; set => _enabled = value; }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed routine owned by this behaviour; its first step runs now.</summary>
+    public Routine StartCoroutine(IEnumerator<object?> routine) =>
+        (GameObject.Engine ?? throw new InvalidOperationException("Routines need a live scene.")).Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine? routine) => GameObject.Engine?.Routines.Stop(routine);
+
+    public void StopAllCoroutines() => GameObject.Engine?.Routines.StopAllOf(this);
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// Deep copies of object trees: objects, flags, transforms and every component with its fields.
+/// References into the copied tree (also inside arrays and lists) point at the copies; references
+/// outside it (other objects, data assets, clips, materials) are shared. Event handlers are not copied.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject CloneTree(GameObject original, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyObjects(original, null, map);
+        foreach (var (from, to) in map)
+        {
+            if (from is Component src) CopyFields(src, (Component)to, map);
+        }
+        return copy;
+    }
+
+    private static GameObject CopyObjects(GameObject src, Transform? parent, Dictionary<object, object> map)
+    {
+        var dst = GameObject.CreateTemplate(src.Name);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.SetActiveSilently(src.ActiveSelf);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        dst.Transform.AttachRaw(parent);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.ComponentList)
+        {
+            if (c.Destroyed) continue;
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            dst.AddClonedComponent(clone);
+            map[c] = clone;
+        }
+        foreach (var child in src.Transform.ChildList)
+        {
+            if (!child.GameObject.Destroyed) CopyObjects(child.GameObject, dst.Transform, map);
+        }
+        return dst;
+    }
+
+    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        if (src is Behaviour sb) ((Behaviour)dst).EnabledField = sb.EnabledField;
+        foreach (var f in FieldsOf(src.GetType()))
+        {
+            f.SetValue(dst, Remap(f.GetValue(src), map));
+        }
+        if (dst is ICloneAware aware) aware.OnCloned(src);
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                }
+                return copy;
+            }
+            case IList list when IsGenericList(value.GetType()):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(Remap(item, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}
+
+/// <summary>A component that must fix up its own state after the cloner copied its fields.</summary>
+public interface ICloneAware
+{
+    void OnCloned(Component original);
+}

@@ -1,0 +1,33 @@
+namespace Platform;
+
+/// <summary>
+/// Something attached to a <see cref="GameObject"/>. Plain components carry data (colliders,
+/// renderers); behaviours also receive lifecycle calls.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => GameObject.Transform;
+    public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    /// <summary>Called when the component joins a live scene (after construction and field setup).</summary>
+    internal virtual void OnAttachedToScene() { }
+
+    /// <summary>Called when the component leaves a live scene for good.</summary>
+    internal virtual void OnRemovedFromScene() { }
+
+    /// <summary>Called on a plain component when its object's active-in-hierarchy flag flips.</summary>
+    internal virtual void OnHierarchyActiveChanged(bool active) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+}

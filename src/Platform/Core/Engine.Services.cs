@@ -1,0 +1,8 @@
+namespace Platform;
+
+public sealed partial class Engine
+{
+    private void InitServices()
+    {
+    }
+}

@@ -1,0 +1,257 @@
+namespace Platform;
+
+/// <summary>
+/// Placement of an object: local position, rotation and scale under an ordered parent.
+/// Axes: x right, y up, z forward (left-handed). A positive angle about up turns clockwise
+/// seen from above. Euler angles are degrees applied z first, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    internal readonly List<Transform> ChildList = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => ChildList.Count;
+    public Transform GetChild(int index) => ChildList[index];
+    public IReadOnlyList<Transform> Children => ChildList;
+
+    public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+
+    /// <summary>Bumped on every change here or above; the renderer and physics read it to skip work.</summary>
+    public int Version => _version + (Parent?.Version ?? 0);
+
+    private int _version;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    // ---- local placement ----
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _version++; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _version++; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _version++; } }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathx.ToEuler(_localRotation);
+        set => LocalRotation = Mathx.FromEuler(value);
+    }
+
+    // ---- world placement ----
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Mathx.ToEuler(Rotation);
+        set => Rotation = Mathx.FromEuler(value);
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Mathx.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        return Mathx.SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>The local-to-world matrix in row-vector form (v * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = Mathx.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Turns by <paramref name="degrees"/> about an axis given in local (self) or world space.</summary>
+    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathx.Deg2Rad);
+        Rotation = worldSpace ? q * Rotation : Rotation * q;
+    }
+
+    /// <summary>Turns by Euler angles (degrees) in local space.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Mathx.FromEuler(eulerDegrees);
+
+    public void Translate(Vector3 delta, bool worldSpace = false) =>
+        Position += worldSpace ? delta : TransformDirection(delta);
+
+    // ---- hierarchy ----
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    /// <summary>
+    /// Moves the object under <paramref name="parent"/> (null: the scene root). Keeps its world
+    /// placement when <paramref name="worldPositionStays"/>, else keeps its local values. A new
+    /// parent appends it as the last child; the current parent keeps its sibling index.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == this || (parent is not null && parent.IsChildOf(this)))
+            throw new InvalidOperationException($"Cannot parent {Name} under itself.");
+        if (parent == Parent) return;
+
+        var wasActive = GameObject.ActiveInHierarchy;
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+
+        if (Parent is not null) Parent.ChildList.Remove(this);
+        else GameObject.Scene?.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent.ChildList.Add(this);
+            if (GameObject.Scene != parent.GameObject.Scene) MoveToScene(this, parent.GameObject.Scene, parent.GameObject.Persistent);
+        }
+        else
+        {
+            GameObject.Scene?.AddRoot(GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = pos;
+            Rotation = rot;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = Mathx.SafeDivide(scale, parentScale);
+        }
+        _version++;
+
+        var isActive = GameObject.ActiveInHierarchy;
+        if (wasActive != isActive && GameObject.Engine is not null) GameObject.Engine.OnHierarchyActiveChanged(GameObject, isActive);
+    }
+
+    private static void MoveToScene(Transform t, Scene? scene, bool persistent)
+    {
+        t.GameObject.Scene = scene;
+        t.GameObject.Persistent = persistent;
+        foreach (var c in t.ChildList) MoveToScene(c, scene, persistent);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other) return true;
+        }
+        return false;
+    }
+
+    public int GetSiblingIndex() => Parent?.ChildList.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent.ChildList.Remove(this);
+        Parent.ChildList.Insert(Math.Clamp(index, 0, Parent.ChildList.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.ChildList)
+            {
+                if (c.Name == part) { next = c; break; }
+            }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is not null) Parent.ChildList.Remove(this);
+        else GameObject.Scene?.RemoveRoot(GameObject);
+        Parent = null;
+    }
+
+    /// <summary>Used by the cloner: attaches without any lifecycle work.</summary>
+    internal void AttachRaw(Transform? parent)
+    {
+        Parent = parent;
+        parent?.ChildList.Add(this);
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _version++;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,15 @@
+namespace Platform;
+
+/// <summary>Steps bodies and finds trigger contacts once per fixed step.</summary>
+public sealed class PhysicsWorld
+{
+    private readonly Engine _engine;
+
+    internal PhysicsWorld(Engine engine) => _engine = engine;
+
+    internal void Step(float dt)
+    {
+        _ = _engine;
+        _ = dt;
+    }
+}
