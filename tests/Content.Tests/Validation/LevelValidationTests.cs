@@ -54,10 +54,14 @@ public class LevelValidationTests
             .ShippedUpgrades();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits));
+        var log = new Log();
+        var table = LevelTableLoader.Load(data.Root, log, Limits);
 
         Assert.Equal("Levels/fixture.json", problem.File);
         Assert.Equal(pointer, problem.Pointer);
         Assert.Contains(says, problem.Message);
+        Assert.Equal(problem.ToString(), Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.True(Assert.Single(table.Entries).IsStandIn);
     }
 
     [Fact]
