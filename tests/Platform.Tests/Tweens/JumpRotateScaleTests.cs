@@ -101,6 +101,30 @@ public class JumpRotateScaleTests : FrameTest
         Assert.InRange(_t.LocalScale.X, 0.9f - 1e-4f, 1.1f + 1e-4f);
     }
 
+    private sealed class Pulse : Behaviour
+    {
+        protected internal override void OnEnable() => Transform.DoScale(1.1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+
+        protected internal override void OnDisable() => Transform.DoKill();
+    }
+
+    [Fact]
+    public void A_pulse_stopped_midway_and_started_again_swings_between_where_it_stopped_and_its_goal()
+    {
+        var pulse = _t.GameObject.AddComponent<Pulse>();
+        Seconds(0.25f);
+        pulse.Enabled = false;
+        Near(new Vector3(1.05f), _t.LocalScale);
+        Seconds(1f);
+        Near(new Vector3(1.05f), _t.LocalScale);
+
+        pulse.Enabled = true;
+        Seconds(0.5f);
+        Near(new Vector3(1.1f), _t.LocalScale);
+        Seconds(0.5f);
+        Near(new Vector3(1.05f), _t.LocalScale);
+    }
+
     [Fact]
     public void Two_yoyo_rounds_end_back_at_the_start_and_complete()
     {
