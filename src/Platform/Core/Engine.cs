@@ -25,7 +25,7 @@ public sealed partial class Engine
         Store = store ?? new MemoryStore();
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Catalog = new SceneCatalog();
         PersistentScene = new Scene(this, -1, "DontDestroyOnLoad");
         ActiveScene = new Scene(this, -1, "Untitled");
