@@ -52,12 +52,12 @@ public class RoutineTests
     public void WaitForSeconds_resumes_on_the_first_frame_at_which_that_much_game_time_has_passed(float dt, float seconds, int frames)
     {
         var (engine, runner) = Scene();
-        var start = engine.Time.FrameCount;
-        runner.Run(Steps(engine, new WaitForSeconds(seconds)));
+        TestScenes.Once(() => runner.Run(Steps(engine, new WaitForSeconds(seconds)))); // from an Update, as the game does
+        var start = engine.Time.FrameCount + 1;
 
         for (var i = 0; i < frames + 3; i++) engine.Step(dt);
 
-        Assert.Contains($"step 1 @{start + frames}", Calls.List);
+        Assert.Equal(new[] { $"step 0 @{start}", $"step 1 @{start + frames}" }, Calls.List.Where(c => c.StartsWith("step")));
     }
 
     [Fact]
