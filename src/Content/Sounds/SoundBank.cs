@@ -1,4 +1,3 @@
-
 namespace Content.Sounds;
 
 /// <summary>
