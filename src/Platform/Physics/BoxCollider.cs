@@ -9,7 +9,11 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = Shapes.NonNegative(value, nameof(Size));
+        set
+        {
+            _size = Shapes.NonNegative(value, nameof(Size));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape MakeShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale) =>

@@ -14,13 +14,21 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = Shapes.NonNegative(value, nameof(Radius));
+        set
+        {
+            _radius = Shapes.NonNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = Shapes.NonNegative(value, nameof(Height));
+        set
+        {
+            _height = Shapes.NonNegative(value, nameof(Height));
+            ShapeChanged();
+        }
     }
 
     public CapsuleDirection Direction
@@ -30,6 +38,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (value is < CapsuleDirection.X or > CapsuleDirection.Z) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule runs along x, y or z.");
             _direction = value;
+            ShapeChanged();
         }
     }
 

@@ -20,8 +20,17 @@ public abstract class Collider : Component
     [NonSerialized] internal bool WasLive;
     [NonSerialized] internal Rigidbody? CachedBody;
     [NonSerialized] private int _cachedBodyStamp = -1;
-    [NonSerialized] private Transform[] _chain = Array.Empty<Transform>();
-    [NonSerialized] private int _chainLength = -1;
+    [NonSerialized] private Transform? _parent;
+    [NonSerialized] private Transform? _grandparent;
+    [NonSerialized] private Transform[] _ancestors = Array.Empty<Transform>();
+    [NonSerialized] private int _ancestorCount = -1;
+    [NonSerialized] private int _revision;
+    [NonSerialized] private int _builtRevision;
+    [NonSerialized] private int _shapeVersion;
+    [NonSerialized] private bool _shapeBuilt;
+    [NonSerialized] private Transform? _self;
+    /// <summary>The flags the world last gave this collider's proxy.</summary>
+    [NonSerialized] internal ProxyFlags LastFlags;
 
     /// <summary>Switching a collider off ends its contacts; switched on again, it enters anew.</summary>
     public bool Enabled
@@ -40,7 +49,11 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set => _center = Shapes.Finite(value, nameof(Center));
+        set
+        {
+            _center = Shapes.Finite(value, nameof(Center));
+            ShapeChanged();
+        }
     }
 
     /// <summary>The rigid body this collider moves with: the one on its own object, else on the nearest ancestor.</summary>
@@ -85,33 +98,61 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// In one walk up the hierarchy: whether the collider takes part now, its world shape, and
-    /// its rigid body (looked up again only when the chain of parents or the set of bodies changed).
+    /// Whether the collider takes part now; if so <paramref name="placed"/> and
+    /// <see cref="CachedBody"/> are brought up to date, and <paramref name="changed"/> tells
+    /// whether either of them changed. The shape is rebuilt only when a transform
+    /// on the way up, the chain of parents or a shape setting changed, and the body is looked up
+    /// again only when the chain or the set of bodies changed, so a collider that stands still
+    /// costs one walk up its parents.
     /// </summary>
-    internal bool Refresh(int bodyStamp, out WorldShape shape)
+    internal bool Refresh(int bodyStamp, ref PlacedShape placed, out bool changed)
     {
-        shape = default;
+        changed = false;
         if (!_enabled || Destroyed || DestroyRequested) return false;
-        var position = _center;
-        var rotation = Quaternion.Identity;
-        var scale = Vector3.One;
-        var sameChain = _cachedBodyStamp == bodyStamp;
+        var self = _self ??= Transform;
+        var own = self.GameObject;
+        if (!own.ActiveSelf || own.PendingDestroy) return false;
+        // The chain as remembered: parent and grandparent inline, further ancestors in an array.
+        var parent = self.Parent;
+        var sameChain = ReferenceEquals(parent, _parent);
         var depth = 0;
-        for (var t = Transform; t is not null; t = t.Parent, depth++)
+        for (var t = parent; t is not null; t = t.Parent, depth++)
         {
             var go = t.GameObject;
             if (!go.ActiveSelf || go.PendingDestroy) return false;
-            if (sameChain && (depth >= _chainLength || !ReferenceEquals(_chain[depth], t))) sameChain = false;
-            var ls = t.LocalScale;
-            var lr = t.LocalRotation;
-            position = Vector3.Transform(position * ls, lr) + t.LocalPosition;
-            rotation = lr * rotation;
-            scale *= ls;
+            if (!sameChain || depth == 0) continue;
+            if (depth == 1) sameChain = ReferenceEquals(t, _grandparent);
+            else sameChain = depth - 2 < _ancestors.Length && ReferenceEquals(_ancestors[depth - 2], t);
         }
-        if (!sameChain || depth != _chainLength) RememberChain(depth, bodyStamp);
-        shape = MakeShape(position, rotation, Vector3.Abs(scale));
+        if (!sameChain || depth != _ancestorCount)
+        {
+            RememberChain(parent, depth);
+            _shapeBuilt = false;
+            _cachedBodyStamp = -1;
+        }
+        if (_cachedBodyStamp != bodyStamp)
+        {
+            var body = own.GetComponentInParent<Rigidbody>();
+            changed = body != CachedBody;
+            CachedBody = body;
+            _cachedBodyStamp = bodyStamp;
+        }
+        // With the same chain of parents, the summed versions change exactly when some transform on it did.
+        var version = self.Version;
+        if (!_shapeBuilt || version != _shapeVersion || _builtRevision != _revision)
+        {
+            placed.Shape = WorldShapeNow();
+            placed.Shape.GetBounds(out placed.Min, out placed.Max);
+            _shapeVersion = version;
+            _builtRevision = _revision;
+            _shapeBuilt = true;
+            changed = true;
+        }
         return true;
     }
+
+    /// <summary>The world's cached copy of the shape moved or was dropped: build it again on the next refresh.</summary>
+    internal void ForgetShape() => _shapeBuilt = false;
 
     /// <summary>Takes part now: enabled, active in the hierarchy, not destroyed or about to be.</summary>
     internal bool IsLive()
@@ -125,15 +166,19 @@ public abstract class Collider : Component
         return true;
     }
 
-    private void RememberChain(int depth, int bodyStamp)
+    private void RememberChain(Transform? parent, int depth)
     {
-        if (_chain.Length < depth) _chain = new Transform[Math.Max(depth, 4)];
+        _parent = parent;
+        _grandparent = parent?.Parent;
+        _ancestorCount = depth;
+        if (depth <= 2) return;
+        if (_ancestors.Length < depth - 2) _ancestors = new Transform[Math.Max(depth - 2, 4)];
         var i = 0;
-        for (var t = Transform; t is not null; t = t.Parent) _chain[i++] = t;
-        _chainLength = depth;
-        _cachedBodyStamp = bodyStamp;
-        CachedBody = GameObject.GetComponentInParent<Rigidbody>();
+        for (var t = _grandparent!.Parent; t is not null; t = t.Parent) _ancestors[i++] = t;
     }
+
+    /// <summary>Called by the shape setters of the subclasses.</summary>
+    private protected void ShapeChanged() => _revision++;
 
     internal override void OnAttachedToScene() => GameObject.Engine?.Physics.Register(this);
 

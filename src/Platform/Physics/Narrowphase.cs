@@ -49,6 +49,8 @@ internal static class Narrowphase
     /// <summary>The fraction of the sweep at which the shapes first touch (0 when touching at the start).</summary>
     public static float TimeOfImpact(in WorldShape a, in WorldShape b, Vector3 sweep)
     {
+        if (a.IsSphere) return SphereImpact(a.P0 - sweep, a.P0, a.Radius, b);
+        if (b.IsSphere) return SphereImpact(b.P0 + sweep, b.P0, b.Radius, a);
         var start = a.Translated(-sweep);
         if (Overlaps(start, b)) return 0f;
         float lo = 0f, hi = 1f;
@@ -60,6 +62,38 @@ internal static class Narrowphase
         }
         return hi;
     }
+
+    /// <summary>
+    /// A sphere's centre runs from <paramref name="from"/> to <paramref name="to"/>. Its distance
+    /// to a convex shape is convex along the way, so it falls until the nearest approach and the
+    /// first touch lies before that: a bisection of point distances finds it.
+    /// </summary>
+    private static float SphereImpact(Vector3 from, Vector3 to, float radius, in WorldShape other)
+    {
+        var reach = radius + (other.Kind == ShapeKind.Capsule ? other.Radius : 0f);
+        if (PointDistanceSq(from, other) <= reach * reach) return 0f;
+        float nearest;
+        if (other.Kind == ShapeKind.Box) Geometry.SegmentBox(from, to, other, out nearest, out _);
+        else
+        {
+            Geometry.SegmentSegment(from, to, other.P0, other.P1, out var onPath, out _);
+            var path = to - from;
+            nearest = path.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(onPath - from, path) / path.LengthSquared(), 0f, 1f) : 0f;
+        }
+        float lo = 0f, hi = nearest;
+        for (var i = 0; i < ImpactIterations; i++)
+        {
+            var mid = (lo + hi) * 0.5f;
+            if (PointDistanceSq(Vector3.Lerp(from, to, mid), other) <= reach * reach) hi = mid;
+            else lo = mid;
+        }
+        return hi;
+    }
+
+    /// <summary>Squared distance from a point to a box, or to a capsule's core segment.</summary>
+    private static float PointDistanceSq(Vector3 p, in WorldShape shape) => shape.Kind == ShapeKind.Box
+        ? Vector3.DistanceSquared(p, Geometry.ClosestInBox(p, shape))
+        : Vector3.DistanceSquared(p, Geometry.ClosestOnSegment(p, shape.P0, shape.P1, out _));
 
     /// <summary>
     /// Penetration of <paramref name="a"/> into <paramref name="b"/>: moving a by

@@ -54,7 +54,8 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _groundPairs)
         {
             ref readonly var mover = ref _proxies[pair.A];
-            ref readonly var ground = ref _proxies[pair.B];
+            ref readonly var moverShape = ref ShapeOf(pair.A);
+            ref readonly var groundShape = ref ShapeOf(pair.B);
             var body = _bodies[mover.Body]!;
             if (!body.Touched)
             {
@@ -62,12 +63,12 @@ public sealed partial class PhysicsWorld
                 _touched.Add(body);
             }
             var sweep = mover.Sweep;
-            var reach = 0.5f * mover.Shape.MinExtent;
+            var reach = 0.5f * moverShape.MinExtent;
             if (sweep.LengthSquared() <= reach * reach) continue;
             // Already on this ground when the step began: sliding along it, not falling through.
-            if (Narrowphase.Overlaps(mover.Shape.Translated(-sweep), ground.Shape)) continue;
-            if (!Narrowphase.SweptOverlaps(mover.Shape, ground.Shape, sweep)) continue;
-            body.FirstHit = MathF.Min(body.FirstHit, Narrowphase.TimeOfImpact(mover.Shape, ground.Shape, sweep));
+            if (Narrowphase.Overlaps(moverShape.Translated(-sweep), groundShape)) continue;
+            if (!Narrowphase.SweptOverlaps(moverShape, groundShape, sweep)) continue;
+            body.FirstHit = MathF.Min(body.FirstHit, Narrowphase.TimeOfImpact(moverShape, groundShape, sweep));
         }
         foreach (var body in _touched)
         {
@@ -79,11 +80,9 @@ public sealed partial class PhysicsWorld
         {
             foreach (var pair in _groundPairs)
             {
-                ref readonly var mover = ref _proxies[pair.A];
-                ref readonly var ground = ref _proxies[pair.B];
-                var body = _bodies[mover.Body]!;
-                var shape = mover.Shape.Translated(body.Correction);
-                if (!Narrowphase.Contact(shape, ground.Shape, out var normal, out var depth)) continue;
+                var body = _bodies[_proxies[pair.A].Body]!;
+                var shape = ShapeOf(pair.A).Translated(body.Correction);
+                if (!Narrowphase.Contact(shape, ShapeOf(pair.B), out var normal, out var depth)) continue;
                 if (depth > 0f) body.Correction += normal * depth;
                 StopAgainst(body, normal, shape.MinExtent);
             }

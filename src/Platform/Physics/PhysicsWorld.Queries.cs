@@ -13,13 +13,12 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
         var count = 0;
-        var stamp = _bodyStamp;
         for (var i = 0; i < _colliders.Count && count < results.Length; i++)
         {
             var c = _colliders[i];
             if (c is null || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (!c.Refresh(stamp, out var shape)) continue;
-            if (Narrowphase.OverlapsSphere(shape, center, radius)) results[count++] = c;
+            if (!Refresh(c)) continue;
+            if (Narrowphase.OverlapsSphere(ShapeOf(i), center, radius)) results[count++] = c;
         }
         return count;
     }

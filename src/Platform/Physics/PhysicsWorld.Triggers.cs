@@ -14,12 +14,12 @@ public sealed partial class PhysicsWorld
         {
             ref readonly var pa = ref _proxies[pair.A];
             ref readonly var pb = ref _proxies[pair.B];
-            Moved(pa, out var shapeA, out var sweepA);
-            Moved(pb, out var shapeB, out var sweepB);
-            var relative = sweepA - sweepB;
-            if (!Narrowphase.SweptOverlaps(shapeA, shapeB, relative)) continue;
             var a = _colliders[pair.A]!;
             var b = _colliders[pair.B]!;
+            Moved(pair.A, pa, out var shapeA, out var sweepA);
+            Moved(pair.B, pb, out var shapeB, out var sweepB);
+            var relative = sweepA - sweepB;
+            if (!Narrowphase.SweptOverlaps(shapeA, shapeB, relative)) continue;
             var key = PairKey(a.ContactId, b.ContactId);
             if (!_current.Add(key) || _previous.Contains(key)) continue;
             var time = relative == Vector3.Zero ? 0f : Narrowphase.TimeOfImpact(shapeA, shapeB, relative);
@@ -29,9 +29,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Moved(in Proxy p, out WorldShape shape, out Vector3 sweep)
+    private void Moved(int slot, in Proxy p, out WorldShape shape, out Vector3 sweep)
     {
-        shape = p.Shape;
+        shape = ShapeOf(slot);
         sweep = p.Sweep;
         if ((p.Flags & ProxyFlags.Dynamic) == 0) return;
         var correction = _bodies[p.Body]!.Correction;

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly SweepAndPrune _broadphase = new();
     private readonly List<SlotPair> _candidates = new();
     private Proxy[] _proxies = new Proxy[64];
+    private PlacedShape[] _shapes = new PlacedShape[64];
     private int[] _remap = new int[64];
     private int _broadphaseKnown;
     private bool _colliderHoles;
@@ -56,13 +57,18 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => _bodies.Count - CountNulls(_bodies);
 
+    // For tests of the broad phase against brute force.
+    internal IReadOnlyList<SlotPair> Candidates => _candidates;
+    internal IReadOnlyList<Collider?> Slots => _colliders;
+    internal ref readonly Proxy ProxyAt(int slot) => ref _proxies[slot];
+
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
         Maintain();
         Integrate(dt);
         Prepare();
-        _broadphase.FindPairs(_proxies, _candidates);
+        _broadphase.FindPairs(_proxies, _spread, _dirty, _candidates);
         Classify();
         ResolveGround();
         FindEntries();
@@ -80,8 +86,23 @@ public sealed partial class PhysicsWorld
         c.Slot = _colliders.Count;
         c.ContactId = _nextContactId++;
         c.WasLive = false;
+        c.ForgetShape();
+        c.LastFlags = ProxyFlags.None;
         _colliders.Add(c);
+        EnsureShapeRoom();
+        _proxies[c.Slot] = default;
     }
+
+    private void EnsureShapeRoom()
+    {
+        if (_shapes.Length < _colliders.Count) Array.Resize(ref _shapes, Math.Max(_colliders.Count, _shapes.Length * 2));
+        if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
+    }
+
+    /// <summary>The world shape of a registered collider, brought up to date; false when it takes no part now.</summary>
+    internal bool Refresh(Collider c) => c.Refresh(_bodyStamp, ref _shapes[c.Slot], out _);
+
+    internal ref readonly WorldShape ShapeOf(int slot) => ref _shapes[slot].Shape;
 
     internal void Unregister(Collider c)
     {
@@ -120,7 +141,7 @@ public sealed partial class PhysicsWorld
         if (_bodyHoles) CompactBodies();
         for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++) _broadphase.Add(slot);
         _broadphaseKnown = _colliders.Count;
-        if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
+        EnsureShapeRoom();
     }
 
     private void CompactColliders()
@@ -141,10 +162,12 @@ public sealed partial class PhysicsWorld
             if (r < _broadphaseKnown) knownSurvivors++;
             _remap[r] = w;
             c.Slot = w;
+            _shapes[w] = _shapes[r];
+            _proxies[w] = _proxies[r];
             _colliders[w++] = c;
         }
         _colliders.RemoveRange(w, count - w);
-        _broadphase.Remap(_remap);
+        _broadphase.Remap(_remap, w);
         _broadphaseKnown = knownSurvivors;
     }
 
@@ -174,51 +197,91 @@ public sealed partial class PhysicsWorld
 
     // ---- per-step collider state ----
 
+    /// <summary>Steps between surveys of how the colliders spread, which picks the broad phase's axis.</summary>
+    private const int SurveyEvery = 32;
+
+    /// <summary>
+    /// Brings every collider's proxy up to date. Colliders of bodies are rewritten every step;
+    /// the others only when they moved, changed or came and went, and those are listed in
+    /// <see cref="_dirty"/> for the broad phase.
+    /// </summary>
     private void Prepare()
     {
         var stamp = _bodyStamp;
+        var survey = ++_steps % SurveyEvery == 0 || _spread == Vector3.Zero;
+        double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
+        var live = 0;
+        _dirty.Clear();
         for (var slot = 0; slot < _colliders.Count; slot++)
         {
-            ref var p = ref _proxies[slot];
-            p.Flags = ProxyFlags.None;
             var c = _colliders[slot];
             if (c is null) continue;
-            if (!c.Refresh(stamp, out p.Shape))
+            ref var placed = ref _shapes[slot];
+            var takesPart = c.Refresh(stamp, ref placed, out var changed);
+            if (takesPart && !float.IsFinite(placed.Min.X + placed.Min.Y + placed.Min.Z + placed.Max.X + placed.Max.Y + placed.Max.Z))
+            {
+                // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
+                takesPart = false;
+            }
+            if (!takesPart)
             {
                 if (c.WasLive) ForgetContacts(c);
                 c.WasLive = false;
-                continue;
-            }
-            p.Shape.GetBounds(out var min, out var max);
-            if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z))
-            {
-                // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
-                c.WasLive = false;
+                if (c.LastFlags != ProxyFlags.None)
+                {
+                    _proxies[slot].Flags = ProxyFlags.None;
+                    c.LastFlags = ProxyFlags.None;
+                    _dirty.Add(slot);
+                }
                 continue;
             }
             c.WasLive = true;
-            var flags = ProxyFlags.Live;
-            if (c.IsTrigger) flags |= ProxyFlags.Trigger;
-            p.Body = -1;
-            p.Sweep = Vector3.Zero;
+            var flags = c.IsTrigger ? ProxyFlags.Live | ProxyFlags.Trigger : ProxyFlags.Live;
             var body = c.CachedBody;
             if (body is not null && body.World == this)
             {
-                flags |= ProxyFlags.HasBody;
+                flags |= body.Simulated ? ProxyFlags.HasBody | ProxyFlags.Dynamic : ProxyFlags.HasBody;
+                ref var p = ref _proxies[slot];
                 p.Body = body.Slot;
-                if (body.Simulated)
-                {
-                    flags |= ProxyFlags.Dynamic;
-                    p.Sweep = body.Displacement;
-                    min = Vector3.Min(min, min - p.Sweep);
-                    max = Vector3.Max(max, max - p.Sweep);
-                }
+                p.Sweep = body.Simulated ? body.Displacement : Vector3.Zero;
+                p.Min = Vector3.Min(placed.Min, placed.Min - p.Sweep);
+                p.Max = Vector3.Max(placed.Max, placed.Max - p.Sweep);
+                p.Flags = flags;
+                if (((flags ^ c.LastFlags) & (ProxyFlags.Live | ProxyFlags.HasBody)) != 0) _dirty.Add(slot);
+                c.LastFlags = flags;
             }
-            p.Min = min;
-            p.Max = max;
-            p.Flags = flags;
+            else if (changed || flags != c.LastFlags)
+            {
+                ref var p = ref _proxies[slot];
+                p.Body = -1;
+                p.Sweep = Vector3.Zero;
+                p.Min = placed.Min;
+                p.Max = placed.Max;
+                p.Flags = flags;
+                c.LastFlags = flags;
+                _dirty.Add(slot);
+            }
+            if (!survey) continue;
+            ref readonly var q = ref _proxies[slot];
+            var centre = (q.Min + q.Max) * 0.5f;
+            sx += centre.X;
+            sy += centre.Y;
+            sz += centre.Z;
+            qx += (double)centre.X * centre.X;
+            qy += (double)centre.Y * centre.Y;
+            qz += (double)centre.Z * centre.Z;
+            live++;
+        }
+        if (survey && live >= 2)
+        {
+            _spread = new Vector3((float)(qx / live - sx / live * (sx / live)), (float)(qy / live - sy / live * (sy / live)), (float)(qz / live - sz / live * (sz / live)));
         }
     }
+
+    /// <summary>Variance of the live colliders' centres on each axis, from the last survey.</summary>
+    private Vector3 _spread;
+    private int _steps;
+    private readonly List<int> _dirty = new();
 
     private readonly List<SlotPair> _groundPairs = new();
     private readonly List<SlotPair> _triggerPairs = new();

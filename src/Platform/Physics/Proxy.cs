@@ -12,10 +12,9 @@ internal enum ProxyFlags : byte
     Dynamic = 8,
 }
 
-/// <summary>What the world knows about one collider during a step.</summary>
+/// <summary>What the broad phase needs of one collider during a step (its shape stays on the collider).</summary>
 internal struct Proxy
 {
-    public WorldShape Shape;
     /// <summary>World box around the shape and, for a moving body, around where it came from.</summary>
     public Vector3 Min;
     public Vector3 Max;
@@ -27,3 +26,11 @@ internal struct Proxy
 }
 
 internal readonly record struct SlotPair(int A, int B);
+
+/// <summary>A collider's world shape and box, kept by the world beside the collider's slot.</summary>
+internal struct PlacedShape
+{
+    public WorldShape Shape;
+    public Vector3 Min;
+    public Vector3 Max;
+}

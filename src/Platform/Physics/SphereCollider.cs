@@ -8,7 +8,11 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = Shapes.NonNegative(value, nameof(Radius));
+        set
+        {
+            _radius = Shapes.NonNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape MakeShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale) =>

@@ -1,160 +1,163 @@
 namespace Platform;
 
 /// <summary>
-/// Broad phase: collider boxes sorted by their low end along the axis where the colliders are
-/// most spread out (the length of the track). The order is kept between steps, so re-sorting
-/// after small moves is an insertion sort over almost sorted data, and the sweep only looks at
-/// boxes whose intervals on that axis overlap. Pairs with no rigid body on either side are
-/// skipped at once: two static colliders never interact.
+/// Broad phase: boxes sorted by their low end along the axis where the colliders are most spread
+/// out (the length of the track). Two static colliders never interact, so colliders of bodies and
+/// colliders without a body are kept in two sorted lists: bodies are swept against each other, and
+/// each body looks back over the static boxes that start before its end, as far as the longest
+/// static box is long. Statics far longer than the rest (the ground) are checked against every body
+/// instead, so they do not widen that search. Orders are kept between steps, so re-sorting after
+/// small moves is an insertion sort over almost sorted data, and statics that stand still cost
+/// one pass and no pair tests.
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    private const int FullSortAfterAdds = 32;
+    /// <summary>A static box this many times longer than the average is checked against every body.</summary>
+    private const float LongFactor = 8f;
 
-    private int[] _order = new int[64];
-    private float[] _keys = new float[64];
-    private Item[] _items = new Item[64];
-    private int _count;
+    private readonly SortedBoxes _statics = new();
+    private readonly SortedBoxes _bodies = new();
+    private int[] _long = new int[8];
+    private int _longCount;
     private int _axis = 2;
-    private int _addsSinceSort;
-
-    private struct Item
-    {
-        public float Lo;
-        public float Hi;
-        public Vector3 Min;
-        public Vector3 Max;
-        public int Slot;
-        public ProxyFlags Flags;
-    }
+    private float _meanStaticLength = float.PositiveInfinity;
+    private float _window;
+    private bool _staticsMoved = true;
 
     public int Axis => _axis;
 
-    public void Add(int slot)
-    {
-        if (_count == _order.Length)
-        {
-            Array.Resize(ref _order, _count * 2);
-            Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _items, _count * 2);
-        }
-        _order[_count] = slot;
-        _keys[_count] = float.PositiveInfinity;
-        _count++;
-        _addsSinceSort++;
-    }
+    public void Add(int slot) => _statics.Add(slot);
 
     /// <summary>Drops removed slots (mapped to -1) and renumbers the rest, keeping the order.</summary>
-    public void Remap(int[] oldToNew)
+    public void Remap(int[] oldToNew, int slotCount)
     {
-        var w = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            var slot = oldToNew[_order[i]];
-            if (slot < 0) continue;
-            _order[w] = slot;
-            _keys[w] = _keys[i];
-            w++;
-        }
-        _count = w;
+        _statics.Remap(oldToNew, slotCount);
+        _bodies.Remap(oldToNew, slotCount);
+        _staticsMoved = true;
     }
 
-    public void FindPairs(Proxy[] proxies, List<SlotPair> pairs)
+    /// <param name="spread">How widely the live colliders are spread on each axis.</param>
+    /// <param name="dirty">Slots whose static box changed, or that gained or lost a body, since the last step.</param>
+    public void FindPairs(Proxy[] proxies, Vector3 spread, List<int> dirty, List<SlotPair> pairs)
     {
         pairs.Clear();
-        var axisChanged = ChooseAxis(proxies);
+        var axisChanged = ChooseAxis(spread);
         var axis = _axis;
-        for (var i = 0; i < _count; i++)
-        {
-            ref readonly var p = ref proxies[_order[i]];
-            _keys[i] = (p.Flags & ProxyFlags.Live) != 0 ? Geometry.Component(p.Min, axis) : float.PositiveInfinity;
-        }
-        if (axisChanged || _addsSinceSort > FullSortAfterAdds) Array.Sort(_keys, _order, 0, _count);
-        else InsertionSort();
-        _addsSinceSort = 0;
 
-        var live = 0;
-        while (live < _count && _keys[live] < float.PositiveInfinity)
+        foreach (var slot in dirty)
         {
-            ref readonly var p = ref proxies[_order[live]];
-            _items[live] = new Item
+            var flags = proxies[slot].Flags;
+            if ((flags & ProxyFlags.Live) == 0)
             {
-                Lo = _keys[live],
-                Hi = Geometry.Component(p.Max, axis),
-                Min = p.Min,
-                Max = p.Max,
-                Slot = _order[live],
-                Flags = p.Flags,
-            };
-            live++;
+                if (_statics.Contains(slot)) _statics.Update(slot, proxies, axis);
+                continue;
+            }
+            var hasBody = (flags & ProxyFlags.HasBody) != 0;
+            if (hasBody && _statics.Contains(slot))
+            {
+                _statics.Remove(slot);
+                _bodies.Add(slot);
+            }
+            else if (!hasBody && _bodies.Contains(slot))
+            {
+                _bodies.Remove(slot);
+                _statics.Add(slot);
+            }
+            if (!hasBody) _statics.Update(slot, proxies, axis);
+            _staticsMoved = true;
         }
+        if (axisChanged) _statics.RefreshAll(proxies, axis, fullSort: true);
+        _bodies.RefreshAll(proxies, axis, axisChanged);
+        if (axisChanged || _staticsMoved) FindLongStatics();
+        _staticsMoved = false;
 
-        for (var i = 0; i < live; i++)
+        var statics = _statics.Items;
+        var staticCount = _statics.Live;
+        var window = _window;
+        var bodies = _bodies.Items;
+        var bodyCount = _bodies.Live;
+        var keys = _statics.Keys;
+        var end = 0; // statics before this index start at or below the body's high end
+        for (var i = 0; i < bodyCount; i++)
         {
-            ref readonly var a = ref _items[i];
-            var hi = a.Hi;
-            var aHasBody = (a.Flags & ProxyFlags.HasBody) != 0;
-            for (var j = i + 1; j < live; j++)
+            ref readonly var a = ref bodies[i];
+            for (var j = i + 1; j < bodyCount; j++)
             {
-                ref readonly var b = ref _items[j];
-                if (b.Lo > hi) break;
-                if (!aHasBody && (b.Flags & ProxyFlags.HasBody) == 0) continue;
-                if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z) continue;
-                pairs.Add(new SlotPair(a.Slot, b.Slot));
+                ref readonly var b = ref bodies[j];
+                if (b.Lo > a.Hi) break;
+                if (Touch(a, b)) pairs.Add(new SlotPair(a.Slot, b.Slot));
+            }
+
+            for (var k = 0; k < _longCount; k++)
+            {
+                ref readonly var s = ref statics[_long[k]];
+                if (Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
+            }
+
+            // Bodies come in order of their low ends, so the end index barely moves between them.
+            while (end < staticCount && keys[end] <= a.Hi) end++;
+            while (end > 0 && keys[end - 1] > a.Hi) end--;
+            var from = a.Lo - window;
+            for (var j = end - 1; j >= 0 && keys[j] >= from; j--)
+            {
+                ref readonly var s = ref statics[j];
+                if (!s.Long && Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
             }
         }
     }
 
-    private void InsertionSort()
+    /// <summary>
+    /// Marks the statics too long for the windowed search (judged by the average length when last
+    /// looked), and finds how long the others are at most: that is how far back a body looks.
+    /// </summary>
+    private void FindLongStatics()
     {
-        var keys = _keys;
-        var order = _order;
-        for (var i = 1; i < _count; i++)
+        var statics = _statics.Items;
+        var count = _statics.Live;
+        var tooLong = _meanStaticLength * LongFactor;
+        var window = 0f;
+        var total = 0.0;
+        _longCount = 0;
+        for (var i = 0; i < count; i++)
         {
-            var key = keys[i];
-            if (keys[i - 1] <= key) continue;
-            var slot = order[i];
-            var j = i - 1;
-            while (j >= 0 && keys[j] > key)
+            ref var s = ref statics[i];
+            var length = s.Hi - s.Lo;
+            total += length;
+            s.Long = length > tooLong;
+            if (s.Long)
             {
-                keys[j + 1] = keys[j];
-                order[j + 1] = order[j];
-                j--;
+                if (_longCount == _long.Length) Array.Resize(ref _long, _longCount * 2);
+                _long[_longCount++] = i;
             }
-            keys[j + 1] = key;
-            order[j + 1] = slot;
+            else if (length > window)
+            {
+                window = length;
+            }
         }
+        _window = window;
+        var mean = count > 0 ? (float)(total / count) : float.PositiveInfinity;
+        // The first look has no average yet: look again with this one, so the ground is set apart at once.
+        if (float.IsPositiveInfinity(_meanStaticLength) && count > 0)
+        {
+            _meanStaticLength = mean;
+            FindLongStatics();
+            return;
+        }
+        _meanStaticLength = mean;
     }
 
-    /// <summary>Picks the axis with the widest spread of centres; switches only on a clear gain, since a switch re-sorts.</summary>
-    private bool ChooseAxis(Proxy[] proxies)
+    private static bool Touch(in SortedBoxes.Item a, in SortedBoxes.Item b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
+    /// <summary>Picks the axis with the widest spread; switches only on a clear gain, since a switch re-sorts.</summary>
+    private bool ChooseAxis(Vector3 spread)
     {
-        double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
-        var n = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            ref readonly var p = ref proxies[_order[i]];
-            if ((p.Flags & ProxyFlags.Live) == 0) continue;
-            var c = (p.Min + p.Max) * 0.5f;
-            sx += c.X;
-            sy += c.Y;
-            sz += c.Z;
-            qx += (double)c.X * c.X;
-            qy += (double)c.Y * c.Y;
-            qz += (double)c.Z * c.Z;
-            n++;
-        }
-        if (n < 2) return false;
-        Span<double> spread = stackalloc double[3];
-        spread[0] = qx / n - sx / n * (sx / n);
-        spread[1] = qy / n - sy / n * (sy / n);
-        spread[2] = qz / n - sz / n * (sz / n);
         var best = 0;
         for (var i = 1; i < 3; i++)
         {
-            if (spread[i] > spread[best]) best = i;
+            if (Geometry.Component(spread, i) > Geometry.Component(spread, best)) best = i;
         }
-        if (best == _axis || spread[best] <= 1.5 * spread[_axis]) return false;
+        if (best == _axis || Geometry.Component(spread, best) <= 1.5f * Geometry.Component(spread, _axis)) return false;
         _axis = best;
         return true;
     }
