@@ -31,6 +31,10 @@ public abstract class Collider : Component
     [NonSerialized] private Transform? _self;
     /// <summary>The flags the world last gave this collider's proxy.</summary>
     [NonSerialized] internal ProxyFlags LastFlags;
+    /// <summary>Counts rebuilds of the world shape (by a step or by a query).</summary>
+    [NonSerialized] internal int ShapeSerial;
+    /// <summary>The rebuild the proxy's box was taken from.</summary>
+    [NonSerialized] internal int ProxySerial = -1;
 
     /// <summary>Switching a collider off ends its contacts; switched on again, it enters anew.</summary>
     public bool Enabled
@@ -99,15 +103,13 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Whether the collider takes part now; if so <paramref name="placed"/> and
-    /// <see cref="CachedBody"/> are brought up to date, and <paramref name="changed"/> tells
-    /// whether either of them changed. The shape is rebuilt only when a transform
+    /// <see cref="CachedBody"/> are brought up to date. The shape is rebuilt only when a transform
     /// on the way up, the chain of parents or a shape setting changed, and the body is looked up
     /// again only when the chain or the set of bodies changed, so a collider that stands still
     /// costs one walk up its parents.
     /// </summary>
-    internal bool Refresh(int bodyStamp, ref PlacedShape placed, out bool changed)
+    internal bool Refresh(int bodyStamp, ref PlacedShape placed)
     {
-        changed = false;
         if (!_enabled || Destroyed || DestroyRequested) return false;
         var self = _self ??= Transform;
         var own = self.GameObject;
@@ -132,9 +134,7 @@ public abstract class Collider : Component
         }
         if (_cachedBodyStamp != bodyStamp)
         {
-            var body = own.GetComponentInParent<Rigidbody>();
-            changed = body != CachedBody;
-            CachedBody = body;
+            CachedBody = own.GetComponentInParent<Rigidbody>();
             _cachedBodyStamp = bodyStamp;
         }
         // With the same chain of parents, the summed versions change exactly when some transform on it did.
@@ -146,7 +146,7 @@ public abstract class Collider : Component
             _shapeVersion = version;
             _builtRevision = _revision;
             _shapeBuilt = true;
-            changed = true;
+            ShapeSerial++;
         }
         return true;
     }

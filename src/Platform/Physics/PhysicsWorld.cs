@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
         c.WasLive = false;
         c.ForgetShape();
         c.LastFlags = ProxyFlags.None;
+        c.ProxySerial = c.ShapeSerial - 1;
         _colliders.Add(c);
         EnsureShapeRoom();
         _proxies[c.Slot] = default;
@@ -100,7 +101,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The world shape of a registered collider, brought up to date; false when it takes no part now.</summary>
-    internal bool Refresh(Collider c) => c.Refresh(_bodyStamp, ref _shapes[c.Slot], out _);
+    internal bool Refresh(Collider c) => c.Refresh(_bodyStamp, ref _shapes[c.Slot]);
 
     internal ref readonly WorldShape ShapeOf(int slot) => ref _shapes[slot].Shape;
 
@@ -217,7 +218,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[slot];
             if (c is null) continue;
             ref var placed = ref _shapes[slot];
-            var takesPart = c.Refresh(stamp, ref placed, out var changed);
+            var takesPart = c.Refresh(stamp, ref placed);
             if (takesPart && !float.IsFinite(placed.Min.X + placed.Min.Y + placed.Min.Z + placed.Max.X + placed.Max.Y + placed.Max.Z))
             {
                 // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
@@ -250,8 +251,10 @@ public sealed partial class PhysicsWorld
                 if (((flags ^ c.LastFlags) & (ProxyFlags.Live | ProxyFlags.HasBody)) != 0) _dirty.Add(slot);
                 c.LastFlags = flags;
             }
-            else if (changed || flags != c.LastFlags)
+            else if (c.ShapeSerial != c.ProxySerial || flags != c.LastFlags)
             {
+                // A query between steps may have rebuilt the shape already; the serial still tells.
+                c.ProxySerial = c.ShapeSerial;
                 ref var p = ref _proxies[slot];
                 p.Body = -1;
                 p.Sweep = Vector3.Zero;

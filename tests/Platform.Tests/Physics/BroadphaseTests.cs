@@ -75,7 +75,7 @@ public class BroadphaseTests
         {
             var c = statics[r.Next(statics.Count)];
             if (!c.IsAlive()) continue;
-            switch (r.Next(11))
+            switch (r.Next(12))
             {
                 case 0: c.Transform.Position += Along(axis, r.NextSingle() * 4f - 2f, r) * 0.5f; break;
                 case 1: parents[r.Next(parents.Count)].Position += Forward(axis) * (r.NextSingle() - 0.5f); break;
@@ -90,6 +90,7 @@ public class BroadphaseTests
                     break;
                 case 8: c.Transform.SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break;
                 case 9: c.IsTrigger = !c.IsTrigger; break;
+                case 10: s.World.OverlapSphere(c.Transform.Position, 3f, new Collider[8]); break; // queries refresh shapes between steps
                 default:
                     if (c is SphereCollider sphere) sphere.Radius = 0.2f + r.NextSingle();
                     else if (c is BoxCollider box) box.Size = new Vector3(0.2f + r.NextSingle(), 1f, 0.1f + r.NextSingle());

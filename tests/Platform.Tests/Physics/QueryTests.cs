@@ -39,6 +39,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_query_between_steps_does_not_hide_a_move_from_the_next_step()
+    {
+        var s = new PhysicsScene();
+        var target = s.Box("target", new Vector3(0, 0, 10), Vector3.One, trigger: true);
+        var log = PhysicsScene.Log(target);
+        s.Ball("ball", Vector3.Zero, Vector3.Zero);
+        s.Steps(1);
+
+        target.Transform.Position = Vector3.Zero;
+        s.World.OverlapSphere(Vector3.Zero, 1f, new Collider[4]);
+        s.Steps(1);
+
+        Assert.Single(log.Entered);
+    }
+
+    [Fact]
     public void The_sphere_query_fills_at_most_the_buffer_and_counts_what_it_wrote()
     {
         var s = new PhysicsScene();
