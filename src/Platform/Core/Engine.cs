@@ -57,6 +57,7 @@ public sealed partial class Engine
     {
         MakeCurrent();
         Time.BeginFrame(dt);
+        BeginServicesFrame();
         RunPendingStarts();
 
         _accumulator += Math.Min(dt, Time.MaximumDeltaTime);

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public readonly record struct ProgressionEvent(ProgressionStatus Status, string Name, int Score);

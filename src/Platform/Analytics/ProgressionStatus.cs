@@ -1,0 +1,9 @@
+namespace Platform;
+
+public enum ProgressionStatus
+{
+    Undefined,
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,11 @@
+namespace Platform;
+
+public enum AudioOutputEventKind
+{
+    Started,
+    Layered,
+    Cut,
+    VolumeChanged,
+    LoopChanged,
+    MasterVolumeChanged,
+}

@@ -1,0 +1,9 @@
+namespace Platform;
+
+public enum HapticPulse
+{
+    Light,
+    Medium,
+    Heavy,
+    Success,
+}

@@ -1,0 +1,1 @@
+namespace Platform; public interface IFadeable { float Alpha { get; set; } }
