@@ -73,15 +73,37 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         Raylib.PlaySound(s);
     }
 
-    /// <summary>Plays a copy on top of whatever is playing.</summary>
-    public void PlayLayer(int sound, float volume)
+    /// <summary>Plays a copy on top of whatever is playing; returns which alias took it (-1 when silent).</summary>
+    public int PlayLayer(int sound, float volume)
     {
-        if (!Valid(sound)) return;
+        if (!Valid(sound)) return -1;
         var slot = _sounds[sound];
-        var alias = slot.Aliases[slot.NextAlias];
-        slot.NextAlias = (slot.NextAlias + 1) % VoicesPerSound;
+        var index = slot.NextAlias;
+        // Prefer an alias that has finished, so a busy sound cuts its oldest copy only when all are sounding.
+        for (var i = 0; i < VoicesPerSound; i++)
+        {
+            var k = (slot.NextAlias + i) % VoicesPerSound;
+            if (!Raylib.IsSoundPlaying(slot.Aliases[k]))
+            {
+                index = k;
+                break;
+            }
+        }
+        slot.NextAlias = (index + 1) % VoicesPerSound;
+        var alias = slot.Aliases[index];
         Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
+        return index;
+    }
+
+    public void StopAlias(int sound, int alias)
+    {
+        if (Valid(sound) && (uint)alias < VoicesPerSound) Raylib.StopSound(_sounds[sound].Aliases[alias]);
+    }
+
+    public void SetAliasVolume(int sound, int alias, float volume)
+    {
+        if (Valid(sound) && (uint)alias < VoicesPerSound) Raylib.SetSoundVolume(_sounds[sound].Aliases[alias], volume);
     }
 
     public void Stop(int sound)
@@ -121,6 +143,15 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
     public void SetLoopVolume(int loop, float volume)
     {
         if (ValidLoop(loop)) Raylib.SetMusicVolume(_music[loop], volume);
+    }
+
+    /// <summary>Switched off, the stream plays to the end of its current pass and stops.</summary>
+    public void SetLooping(int loop, bool looping)
+    {
+        if (!ValidLoop(loop)) return;
+        var m = _music[loop];
+        m.Looping = looping;
+        _music[loop] = m;
     }
 
     public bool IsLoopPlaying(int loop) => ValidLoop(loop) && Raylib.IsMusicStreamPlaying(_music[loop]);

@@ -37,6 +37,9 @@ public static class ProgramRunner
         log.Info($"Strikeline: data in {dataDirectory}, screen {options.Size}, {(options.Headless ? "headless" : "window")}"
                  + (options.Seed is { } seed ? $", seed {seed}" : "") + (options.Frames is { } f ? $", {f} frames" : ""));
 
+        session.InstallFileServices();
+        if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
+
         PointerRecorder? recorder = null;
         try
         {

@@ -37,8 +37,14 @@ public static class WindowLoop
 
             using var resources = new RenderResources(log);
             using var audio = new Audio.RaylibAudioDevice();
-            audio.Open(log);
-            using var renderer = new SceneRenderer(session, resources);
+            Audio.RaylibAudioOutput? output = null;
+            if (audio.Open(log))
+            {
+                output = new Audio.RaylibAudioOutput(audio, log);
+                output.Preload(Audio.SynthesizedSounds.Effects, asLoops: false);
+                session.Engine.Audio.Output = output;
+            }
+            using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
             var overlay = new PauseOverlay();
             var mouse = new MousePointer();
             RenderTexture2D target = default;
@@ -97,7 +103,7 @@ public static class WindowLoop
 
                 // The mouse is sampled every frame, paused or not, so a press held across the pause is known and dropped.
                 var fromMouse = mouse.Sample(mouseFrame, view, paused);
-                audio.SetMasterVolume(paused ? 0f : 1f);
+                output?.Hold(paused);
                 if (!paused)
                 {
                     var sample = scripted?.Next(session.Frame) ?? fromMouse;

@@ -1,77 +1,87 @@
-using Desktop.Hosting;
-using Desktop.Rendering.Figures;
+using Desktop.Feedback;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws the game's current frame: sky, the 3D scene through the live camera, shadows, labels, the UI on top.</summary>
-public sealed unsafe class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the engine's current frame: sky and far grass, the 3D scene through the live camera
+/// (lit mesh renderers and figures, blob shadows, see-through materials back to front, 3D text),
+/// labels facing the camera, and the UI canvases on top. It reads the scene and never changes it.
+/// Every list it needs is kept between frames, so a steady frame allocates nothing.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
 {
-    private readonly GameSession _session;
-    private readonly RenderResources _resources;
-    private readonly Utf8Text[] _labels;
+    private static readonly RlColor SkyTop = new(96, 164, 236, 255);
+    private static readonly RlColor SkyHaze = new(214, 232, 242, 255);
+    private static readonly RlColor GrassA = new(104, 178, 76, 255);
+    private static readonly RlColor GrassB = new(92, 164, 66, 255);
 
-    public SceneRenderer(GameSession session, RenderResources resources)
+    private readonly Engine _engine;
+    private readonly RenderResources _resources;
+    private readonly CameraShake _shake;
+    private readonly UiRenderer _ui;
+
+    public SceneRenderer(Engine engine, RenderResources resources, CameraShake shake)
     {
-        _session = session;
+        _engine = engine;
         _resources = resources;
-        _labels = new Utf8Text[9];
-        for (var i = 0; i < _labels.Length; i++)
-        {
-            _labels[i] = new Utf8Text();
-            _labels[i].Set(((FigureMotion)i).ToString());
-        }
+        _shake = shake;
+        _ui = new UiRenderer(engine, resources);
     }
+
+    /// <summary>Where the view is seen from when the scene has no camera yet.</summary>
+    public static readonly CameraView FallbackCamera = CameraView.LookAt(new Vector3(0, 6, -9), new Vector3(0, 0, 6));
+
+    /// <summary>The camera the scene is seen through this frame.</summary>
+    public Func<Engine, CameraView?> CameraSource { get; set; } = static _ => null;
+
+    /// <summary>Draws far grass under the scene; scenes that bring their own ground may turn it off.</summary>
+    public bool DrawFarGround { get; set; } = true;
+
+    /// <summary>Meshes drawn last frame, for the benchmark and diagnostics.</summary>
+    public int DrawnMeshes { get; private set; }
 
     public void Draw(in RenderSurface surface)
     {
-        Raylib.ClearBackground(new RlColor(200, 225, 240, 255));
-        Raylib.DrawRectangleGradientV(0, 0, surface.Width, surface.Height / 2, new RlColor(110, 170, 235, 255), new RlColor(215, 232, 240, 255));
+        var view = CameraSource(_engine) ?? FallbackCamera;
+        var camera = view.ToRaylib(_shake.Offset);
 
-        var t = (float)_session.Engine.Time.TimeAsDouble;
-        var camera = new Camera3D
-        {
-            Position = Primitives.ToDrawSpace(new Vector3(0, 6, -9)),
-            Target = Primitives.ToDrawSpace(new Vector3(0, 0, 6)),
-            Up = Vector3.UnitY,
-            FovY = 60,
-            Projection = CameraProjection.Perspective,
-        };
+        Raylib.ClearBackground(SkyHaze);
+        Raylib.DrawRectangleGradientV(0, 0, surface.Width, (int)(surface.Height * 0.55f), SkyTop, SkyHaze);
+
         Raylib.BeginMode3D(camera);
-        Raylib.BeginShaderMode(_resources.Lighting.Shader);
-        for (var i = 0; i < 12; i++)
-        {
-            var c = i % 2 == 0 ? new RlColor(90, 170, 70, 255) : new RlColor(76, 152, 60, 255);
-            Primitives.Plane(Matrix4x4.CreateScale(60, 1, 5) * Matrix4x4.CreateTranslation(0, -0.01f, i * 5 - 10), c);
-        }
-        for (var i = 0; i < 9; i++)
-        {
-            var pos = new Vector3((i % 3 - 1) * 2.6f, 0, (i / 3) * 4f);
-            var motion = (FigureMotion)i;
-            var look = motion switch
-            {
-                FigureMotion.RedCard => FigureLook.Referee,
-                FigureMotion.Tackle => FigureLook.Defender,
-                _ => FigureLook.Home,
-            };
-            var pose = FigurePoses.Evaluate(motion, FigurePoses.Loops(motion) ? t * 1.4f : (t * 0.7f) % 1.3f);
-            FigureDrawer.Draw(Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(pos), pose, look, 1);
-        }
-        Raylib.EndShaderMode();
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        var lit = _resources.Lighting.IsValid;
+        if (lit) Raylib.BeginShaderMode(_resources.Lighting.Shader);
+        if (DrawFarGround) FarGround(view);
+        DrawOpaqueMeshes(view, surface);
+        DrawFigures(view, surface);
+        if (lit) Raylib.EndShaderMode();
 
-        BlobShadows.Begin(_resources.Shadow);
-        for (var i = 0; i < 9; i++) BlobShadows.Add(new Vector3((i % 3 - 1) * 2.6f, 0, (i / 3) * 4f), 0.5f, 0);
-        BlobShadows.End();
+        DrawShadows();
+
+        if (lit) Raylib.BeginShaderMode(_resources.Lighting.Shader);
+        DrawTransparentMeshes(view, surface);
+        if (lit) Raylib.EndShaderMode();
+
+        DrawFixedLabels();
         Raylib.EndMode3D();
 
-        for (var i = 0; i < 9; i++)
+        DrawFacingLabels(view, surface);
+        _ui.Draw(surface);
+    }
+
+    // Broad stripes of grass across the view to the horizon, centred under the camera so it never runs out.
+    private static void FarGround(in CameraView view)
+    {
+        const float stripe = 12f;
+        var originZ = MathF.Floor(view.Position.Z / stripe) * stripe;
+        for (var i = -4; i < 30; i++)
         {
-            var world = Primitives.ToDrawSpace(new Vector3((i % 3 - 1) * 2.6f, 2.3f, (i / 3) * 4f));
-            var p = Raylib.GetWorldToScreenEx(world, camera, surface.Width, surface.Height);
-            var size = 22 * surface.Scale;
-            var m = _resources.Font.Measure(_labels[i].Pointer, size);
-            _resources.Font.DrawOutlined(_labels[i].Pointer, p - m / 2, size, RlColor.White, new RlColor(20, 20, 30, 255), 2 * surface.Scale);
+            var z = originZ + i * stripe;
+            var color = ((int)MathF.Floor(z / stripe) & 1) == 0 ? GrassA : GrassB;
+            Primitives.Plane(Matrix4x4.CreateScale(800, 1, stripe) * Matrix4x4.CreateTranslation(view.Position.X, -0.06f, z + stripe * 0.5f), color);
         }
     }
 

@@ -2,15 +2,6 @@ using RlColor = Raylib_cs.Color;
 
 namespace Desktop.Rendering.Figures;
 
-public enum HairStyle
-{
-    Short,
-    Buzz,
-    Tall,
-    Long,
-    Bald,
-}
-
 /// <summary>How one figure is dressed and built. <see cref="Build"/> widens (above 1) or slims the body.</summary>
 public readonly record struct FigureLook(
     RlColor Shirt,

@@ -1,0 +1,125 @@
+using System.Runtime.CompilerServices;
+using Desktop.Rendering.Figures;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    /// <summary>Seconds over which a figure eases from one motion into the next.</summary>
+    public const float BlendSeconds = 0.1f;
+
+    /// <summary>Seconds of the kick swung over a running figure.</summary>
+    public const float KickSeconds = 0.3f;
+
+    private sealed class FigureState
+    {
+        public FigureMotion Motion;
+        public string? StateName;
+        public double MotionStartedAt;
+        public FigurePose Last;
+        public FigurePose BlendFrom;
+        public double BlendStartedAt = double.NegativeInfinity;
+    }
+
+    private readonly ConditionalWeakTable<FigureRenderer, FigureState> _figureStates = new();
+
+    /// <summary>
+    /// The animation state a figure shows: its name and normalized time. The default reads the
+    /// figure's own pose setting; the animation controllers replace it once scenes carry them.
+    /// </summary>
+    public delegate bool FigureAnimationReader(FigureRenderer figure, out string? stateName, out float normalizedTime);
+
+    public FigureAnimationReader? FigureAnimation { get; set; }
+
+    private void DrawFigures(in CameraView view, in RenderSurface surface)
+    {
+        var figures = _engine.Renderers.Figures;
+        var now = _engine.Time.TimeAsDouble;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var figure = figures[i];
+            if (!figure.IsDrawn) continue;
+            var world = figure.Transform.LocalToWorld;
+            var scale = figure.Height / 1.8f;
+            if (!Visible(view, world.Translation + Vector3.UnitY * figure.Height * 0.5f, figure.Height)) continue;
+            var pose = PoseOf(figure, now);
+            var depth = Vector3.Dot(world.Translation - view.Position, view.Forward);
+            var pixels = figure.Height * view.PixelsPerUnit(depth, surface.Height);
+            var lod = pixels < 60 ? 0 : pixels < 220 ? 1 : 2;
+            var placed = Matrix4x4.CreateScale(scale) * world;
+            FigureDrawer.Draw(placed, pose, LookOf(figure), lod);
+        }
+    }
+
+    private FigurePose PoseOf(FigureRenderer figure, double now)
+    {
+        var state = _figureStates.GetValue(figure, static _ => new FigureState());
+        string? name;
+        float normalized;
+        if (FigureAnimation is null || !FigureAnimation(figure, out name, out normalized))
+        {
+            name = figure.Pose;
+            normalized = float.NaN;
+        }
+
+        if (!ReferenceEquals(name, state.StateName))
+        {
+            var motion = FigureMotions.FromStateName(name);
+            if (state.StateName is not null && motion != state.Motion)
+            {
+                state.BlendFrom = state.Last;
+                state.BlendStartedAt = now;
+            }
+            if (motion != state.Motion || state.StateName is null) state.MotionStartedAt = now;
+            state.Motion = motion;
+            state.StateName = name;
+        }
+
+        if (float.IsNaN(normalized))
+        {
+            var cycle = Math.Max(figure.PoseCycleSeconds, 0.05f);
+            normalized = (float)((now - state.MotionStartedAt) / cycle);
+        }
+
+        var pose = FigurePoses.Evaluate(state.Motion, normalized);
+
+        var kickAge = now - figure.KickStartedAt;
+        if (figure.KickStartedAt >= 0 && kickAge >= 0 && kickAge < KickSeconds && state.Motion is FigureMotion.Run or FigureMotion.Idle or FigureMotion.Kick)
+        {
+            var kick = FigurePoses.Kick((float)(kickAge / KickSeconds));
+            pose.HipRight = kick.HipRight;
+            pose.KneeRight = kick.KneeRight;
+            pose.ShoulderLeft = kick.ShoulderLeft;
+            pose.RaiseLeft = MathF.Max(pose.RaiseLeft, kick.RaiseLeft);
+        }
+
+        var blend = (float)((now - state.BlendStartedAt) / BlendSeconds);
+        if (blend < 1f) pose = FigurePose.Lerp(state.BlendFrom, pose, blend * blend * (3 - 2 * blend));
+        state.Last = pose;
+        return pose;
+    }
+
+    private static FigureLook LookOf(FigureRenderer figure)
+    {
+        var basis = figure.Kind switch
+        {
+            FigureKind.Referee => FigureLook.Referee,
+            FigureKind.Defender => FigureLook.Defender,
+            _ => FigureLook.Home,
+        };
+        return basis with
+        {
+            Shirt = Pick(figure.Shirt, basis.Shirt),
+            Shorts = Pick(figure.Shorts, basis.Shorts),
+            Socks = Pick(figure.Socks ?? figure.Shirt, basis.Socks),
+            Boots = Pick(figure.Boots, basis.Boots),
+            Skin = Pick(figure.Skin, basis.Skin),
+            Hair = Pick(figure.Hair, basis.Hair),
+            HairStyle = figure.HairStyle,
+            Build = figure.Build,
+        };
+    }
+
+    private static RlColor Pick(Material? material, RlColor fallback) => material is null ? fallback : material.Color.ToRaylib();
+}
