@@ -1,0 +1,22 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Content.Json;
+
+/// <summary>How the designer files map onto the content model once their schema has accepted them.</summary>
+internal static class ContentJson
+{
+    /// <summary>Level and table files: camelCase fields, the kind first or anywhere in an object.</summary>
+    public static readonly JsonSerializerOptions Levels = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        AllowOutOfOrderMetadataProperties = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        Converters = { new Vector3ArrayConverter() },
+    };
+
+    /// <summary>The upgrade table keeps the field names of the shooter's stats asset as they are.</summary>
+    public static readonly JsonSerializerOptions Upgrades = new();
+
+    public static readonly JsonDocumentOptions Document = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+}
