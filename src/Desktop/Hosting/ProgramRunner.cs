@@ -38,6 +38,7 @@ public static class ProgramRunner
                  + (options.Seed is { } seed ? $", seed {seed}" : "") + (options.Frames is { } f ? $", {f} frames" : ""));
 
         session.InstallFileServices();
+        if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;

@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// One warm directional sun plus a sky-to-ground ambient, lit per vertex (free next to the draw
 /// count under software GL). Immediate shapes arrive already in world space with world normals,
-/// so the shader needs only the view-projection raylib binds as <c>mvp</c>.
+/// so the shader needs only the view-projection raylib binds as <c>mvp</c>. Nothing lit is
+/// textured, and leaving the texture lookup out is a large saving per pixel under software GL.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
@@ -14,21 +15,18 @@ public sealed class LightingShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         out vec4 fragColor;
-        out vec2 fragTexCoord;
         void main()
         {
             vec3 n = normalize(vertexNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             fragColor = vec4(vertexColor.rgb * (ambient + lightColor * sun), vertexColor.a);
-            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,13 +34,10 @@ public sealed class LightingShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            finalColor = fragColor;
         }
         """;
 

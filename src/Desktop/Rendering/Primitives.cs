@@ -37,6 +37,12 @@ public static class Primitives
         return r;
     }
 
+    /// <summary>
+    /// Where shapes go while set: a <see cref="MeshBatch"/> for the frame's opaque geometry.
+    /// Null sends them through raylib's immediate batch (blended shapes, which must keep their order).
+    /// </summary>
+    public static MeshBatch? Batch { get; set; }
+
     public static void Draw(UnitMesh mesh, in Matrix4x4 gameWorld, Raylib_cs.Color color)
     {
         var m = ToDrawSpace(gameWorld);
@@ -47,17 +53,26 @@ public static class Primitives
 
         var positions = mesh.Positions;
         var normals = mesh.Normals;
+        if (Batch is { } batch)
+        {
+            batch.Reserve(positions.Length);
+            for (var i = 0; i < positions.Length; i++)
+            {
+                batch.Add(Vector3.Transform(positions[i], m), Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix)), color);
+            }
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(positions.Length);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        RlglFast.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < positions.Length; i++)
         {
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             var len = n.Length();
             if (len > 1e-8f) n /= len;
             var p = Vector3.Transform(positions[i], m);
-            Rlgl.Normal3f(n.X, n.Y, n.Z);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            RlglFast.Normal3f(n.X, n.Y, n.Z);
+            RlglFast.Vertex3f(p.X, p.Y, p.Z);
         }
         Rlgl.End();
     }

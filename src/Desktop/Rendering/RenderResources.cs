@@ -9,6 +9,7 @@ public sealed class RenderResources : IDisposable
     {
         Font = new GameFont(log);
         Lighting = new LightingShader();
+        Flat = new FlatShader();
         if (!Lighting.IsValid) log.Warning("The lighting shader did not compile; the scene is drawn unlit.");
         var blob = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Raylib_cs.Color(0, 0, 0, 255), new Raylib_cs.Color(0, 0, 0, 0));
         Shadow = Raylib.LoadTextureFromImage(blob);
@@ -18,12 +19,14 @@ public sealed class RenderResources : IDisposable
 
     public GameFont Font { get; }
     public LightingShader Lighting { get; }
+    public FlatShader Flat { get; }
     public Texture2D Shadow { get; }
 
     public void Dispose()
     {
         Font.Dispose();
         Lighting.Dispose();
+        Flat.Dispose();
         Raylib.UnloadTexture(Shadow);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly RenderResources _resources;
     private readonly CameraShake _shake;
     private readonly UiRenderer _ui;
+    private readonly MeshBatch _batch;
 
     public SceneRenderer(Engine engine, RenderResources resources, CameraShake shake)
     {
@@ -28,6 +29,7 @@ public sealed partial class SceneRenderer : IDisposable
         _resources = resources;
         _shake = shake;
         _ui = new UiRenderer(engine, resources);
+        _batch = new MeshBatch(resources.Lighting.Shader, resources.Lighting.IsValid);
     }
 
     /// <summary>Where the view is seen from when the scene has no camera yet.</summary>
@@ -48,19 +50,20 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = view.ToRaylib(_shake.Offset);
 
         Raylib.ClearBackground(SkyHaze);
-        Raylib.DrawRectangleGradientV(0, 0, surface.Width, (int)(surface.Height * 0.55f), SkyTop, SkyHaze);
+        Sky(surface);
 
         Raylib.BeginMode3D(camera);
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        var lit = _resources.Lighting.IsValid;
-        if (lit) Raylib.BeginShaderMode(_resources.Lighting.Shader);
+                Primitives.Batch = _batch;
         if (DrawFarGround) FarGround(view);
         DrawOpaqueMeshes(view, surface);
         DrawFigures(view, surface);
-        if (lit) Raylib.EndShaderMode();
+        _batch.Flush();
+        Primitives.Batch = null;
 
         DrawShadows();
 
+        var lit = _resources.Lighting.IsValid;
         if (lit) Raylib.BeginShaderMode(_resources.Lighting.Shader);
         DrawTransparentMeshes(view, surface);
         if (lit) Raylib.EndShaderMode();
@@ -70,6 +73,19 @@ public sealed partial class SceneRenderer : IDisposable
 
         DrawFacingLabels(view, surface);
         _ui.Draw(surface);
+    }
+
+    // The sky is opaque and untextured: no blending and no texture lookup, which under software GL is most of its cost.
+    private void Sky(in RenderSurface surface)
+    {
+        var flat = _resources.Flat;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (flat.IsValid) Raylib.BeginShaderMode(flat.Shader);
+        Raylib.DrawRectangleGradientV(0, 0, surface.Width, (int)(surface.Height * 0.55f), SkyTop, SkyHaze);
+        if (flat.IsValid) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // Broad stripes of grass across the view to the horizon, centred under the camera so it never runs out.
@@ -85,7 +101,5 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _batch.Dispose();
 }
