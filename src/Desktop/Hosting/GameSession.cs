@@ -51,11 +51,12 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log);
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warning($"The data folder {DataDirectory} cannot be used ({e.Message}); analytics stay in memory.");
+            Engine.Log.Warning($"The data folder {DataDirectory} cannot be used ({e.Message}); progress and analytics stay in memory for this run.");
         }
     }
 

@@ -10,7 +10,7 @@ public static class ProgramRunner
     {
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
-        var dataDirectory = DataDirectory.ResolveForThisUser(options.DataDirectory);
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;

@@ -41,7 +41,7 @@ public static class WindowLoop
             if (audio.Open(log))
             {
                 output = new Audio.RaylibAudioOutput(audio, log);
-                output.Preload(Audio.SynthesizedSounds.Effects, asLoops: false);
+                output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
                 session.Engine.Audio.Output = output;
             }
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);

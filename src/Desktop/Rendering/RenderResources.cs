@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>What the renderer loads once the window is open: the font, the lighting shader, the soft shadow blob.</summary>
+/// <summary>What the renderer loads once the window is open: the font, the shaders, the soft shadow blob and the particle dot.</summary>
 public sealed class RenderResources : IDisposable
 {
     public RenderResources(Log log)
@@ -15,6 +15,10 @@ public sealed class RenderResources : IDisposable
         Shadow = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(Shadow, TextureFilter.Bilinear);
+        var spark = Raylib.GenImageGradientRadial(32, 32, 0.45f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        Spark = Raylib.LoadTextureFromImage(spark);
+        Raylib.UnloadImage(spark);
+        Raylib.SetTextureFilter(Spark, TextureFilter.Bilinear);
     }
 
     public GameFont Font { get; }
@@ -22,11 +26,15 @@ public sealed class RenderResources : IDisposable
     public FlatShader Flat { get; }
     public Texture2D Shadow { get; }
 
+    /// <summary>A soft white dot that particles are drawn with, tinted by their colour.</summary>
+    public Texture2D Spark { get; }
+
     public void Dispose()
     {
         Font.Dispose();
         Lighting.Dispose();
         Flat.Dispose();
         Raylib.UnloadTexture(Shadow);
+        Raylib.UnloadTexture(Spark);
     }
 }

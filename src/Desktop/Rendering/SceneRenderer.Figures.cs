@@ -20,6 +20,8 @@ public sealed partial class SceneRenderer
         public FigurePose Last;
         public FigurePose BlendFrom;
         public double BlendStartedAt = double.NegativeInfinity;
+        public Animator? Animator;
+        public bool LookedForAnimator;
     }
 
     private readonly ConditionalWeakTable<FigureRenderer, FigureState> _figureStates = new();
@@ -31,6 +33,27 @@ public sealed partial class SceneRenderer
     public delegate bool FigureAnimationReader(FigureRenderer figure, out string? stateName, out float normalizedTime);
 
     public FigureAnimationReader? FigureAnimation { get; set; }
+
+    // The figure's animation controller: on its own object, else the nearest above it, found once.
+    private static bool ReadAnimator(FigureState state, FigureRenderer figure, out string? name, out float normalized)
+    {
+        if (!state.LookedForAnimator || (state.Animator is not null && !state.Animator.IsAlive()))
+        {
+            state.Animator = figure.GetComponent<Animator>() ?? figure.GetComponentInParent<Animator>();
+            state.LookedForAnimator = true;
+        }
+        var animator = state.Animator;
+        var current = animator?.CurrentState;
+        if (animator is null || current is null || !animator.IsActiveAndEnabled)
+        {
+            name = null;
+            normalized = 0;
+            return false;
+        }
+        name = current.Name;
+        normalized = animator.NormalizedTime;
+        return true;
+    }
 
     private void DrawFigures(in CameraView view, in RenderSurface surface)
     {
@@ -57,7 +80,10 @@ public sealed partial class SceneRenderer
         var state = _figureStates.GetValue(figure, static _ => new FigureState());
         string? name;
         float normalized;
-        if (FigureAnimation is null || !FigureAnimation(figure, out name, out normalized))
+        var found = FigureAnimation is not null
+            ? FigureAnimation(figure, out name, out normalized)
+            : ReadAnimator(state, figure, out name, out normalized);
+        if (!found)
         {
             name = figure.Pose;
             normalized = float.NaN;

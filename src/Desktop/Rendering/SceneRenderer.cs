@@ -36,7 +36,18 @@ public sealed partial class SceneRenderer : IDisposable
     public static readonly CameraView FallbackCamera = CameraView.LookAt(new Vector3(0, 6, -9), new Vector3(0, 0, 6));
 
     /// <summary>The camera the scene is seen through this frame.</summary>
-    public Func<Engine, CameraView?> CameraSource { get; set; } = static _ => null;
+    public Func<Engine, CameraView?> CameraSource { get; set; } = MainCamera;
+
+    /// <summary>The scene's main camera: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    public static CameraView? MainCamera(Engine engine)
+    {
+        engine.MakeCurrent();
+        var camera = Camera.Main;
+        if (camera is null || !camera.IsAlive()) return null;
+        var t = camera.Transform;
+        return new CameraView(t.Position, t.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane,
+            camera.Orthographic, camera.OrthographicSize);
+    }
 
     /// <summary>Draws far grass under the scene; scenes that bring their own ground may turn it off.</summary>
     public bool DrawFarGround { get; set; } = true;
@@ -68,6 +79,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawTransparentMeshes(view, surface);
         if (lit) Raylib.EndShaderMode();
 
+        DrawParticles(view);
         DrawFixedLabels();
         Raylib.EndMode3D();
 

@@ -20,13 +20,61 @@ public static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
+        CameraRig();
         Track();
         Targets();
         Obstacles();
         Gate();
         Figures();
         Props();
+        Effects();
         ShowcaseUi.Build();
+    }
+
+    // Behind and above the runner, looking down the track, as in play.
+    private static void CameraRig()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0, 6f, -9f);
+        go.Transform.LookAt(new Vector3(0, 0, 8f));
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 400f;
+    }
+
+    // Confetti over the victory footballer and a sparkle over the coins, both looping.
+    private static void Effects()
+    {
+        var confetti = new GameObject("Confetti");
+        confetti.Transform.Position = new Vector3(0.85f, 2.6f, 5.5f);
+        var c = confetti.AddComponent<ParticleEffect>();
+        c.Looping = true;
+        c.Rate = 40f;
+        c.Lifetime = 1.6f;
+        c.Speed = 3.5f;
+        c.SpeedRandomness = 0.5f;
+        c.SpreadAngle = 45f;
+        c.GravityScale = 0.35f;
+        c.StartSize = 0.16f;
+        c.EndSize = 0.1f;
+        c.StartColor = new Vector4(1f, 0.3f, 0.5f, 1f);
+        c.EndColor = new Vector4(0.3f, 0.7f, 1f, 0.8f);
+        c.PlayOnAwake = true;
+
+        var sparkle = new GameObject("Coin sparkle");
+        sparkle.Transform.Position = new Vector3(0, 0.8f, 20f);
+        var s = sparkle.AddComponent<ParticleEffect>();
+        s.Looping = true;
+        s.Rate = 30f;
+        s.Lifetime = 0.7f;
+        s.Speed = 2f;
+        s.SpreadAngle = 80f;
+        s.ShapeRadius = 1.2f;
+        s.StartSize = 0.22f;
+        s.EndSize = 0.02f;
+        s.StartColor = new Vector4(1f, 0.95f, 0.55f, 1f);
+        s.EndColor = new Vector4(1f, 0.8f, 0.2f, 0f);
+        s.PlayOnAwake = true;
     }
 
     private static void Track()

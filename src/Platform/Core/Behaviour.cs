@@ -8,19 +8,20 @@ namespace Platform;
 /// <item>Scene load: every object is created; then, object by object in hierarchy order, each
 /// behaviour on an active object gets <c>Awake</c> and, if enabled, <c>OnEnable</c>. Only after
 /// that do all <c>Start</c>s run, and all of them before the first frame's updates.</item>
-/// <item>A behaviour cloned, activated or enabled during play wakes and enables inside that call;
-/// its <c>Start</c> runs at the beginning of the next frame, before the physics steps.</item>
-/// <item><c>Start</c> runs exactly once and before any <c>FixedUpdate</c>, <c>OnTriggerEnter</c>,
-/// <c>Update</c> or <c>LateUpdate</c> the behaviour receives.</item>
+/// <item>A behaviour cloned, added, activated or enabled during play wakes and enables inside that
+/// call; its <c>Start</c> runs at the beginning of the next frame, before the physics steps.</item>
+/// <item><c>Start</c> runs exactly once, whether or not the type has per-frame calls, and before any
+/// <c>FixedUpdate</c>, <c>OnTriggerEnter</c>, <c>Update</c> or <c>LateUpdate</c> it receives.</item>
 /// <item>Setting <see cref="Enabled"/> calls <c>OnEnable</c>/<c>OnDisable</c> at once (waking first
 /// when needed). Deactivating an object disables the enabled behaviours of it and its active
-/// descendants; activating enables them again.</item>
+/// descendants; activating enables them again (waking those that never woke).</item>
 /// <item>A frame: pending Starts, fixed steps (FixedUpdate, physics, trigger calls), Update,
 /// routines, tweens, LateUpdate, end-of-frame routines, deferred destroys, scene loads.</item>
 /// <item>Destroy takes effect at the end of the frame: <c>OnDisable</c> then <c>OnDestroy</c>,
-/// children with their parent.</item>
+/// children with their parent. From then on the object reads as gone (<see cref="Liveness.IsAlive"/>).</item>
 /// </list>
-/// Only the calls a type overrides are dispatched, so an idle behaviour costs nothing per frame.
+/// Within one object, calls of the same kind run in the order its components were added. Only the
+/// per-frame calls a type overrides are dispatched, so an idle behaviour costs nothing per frame.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -28,8 +29,9 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool Started;
     [NonSerialized] internal bool EnabledCalled;
     [NonSerialized] internal bool StartQueued;
-    [NonSerialized] internal readonly int[] Slots = { -1, -1, -1 };
-    [NonSerialized] internal CallbackMask Mask;
+    [NonSerialized] internal readonly byte[] ListState = new byte[3];
+    [NonSerialized] internal readonly CallbackMask Mask;
+    [NonSerialized] internal List<Routine>? RunningRoutines;
     private bool _enabled = true;
 
     protected Behaviour() => Mask = CallbackMaskCache.Get(GetType());
@@ -42,12 +44,12 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject.Engine?.OnBehaviourEnabledChanged(this);
+            AttachedObject?.Engine?.OnBehaviourEnabledChanged(this);
         }
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && EnabledCalled;
+    public bool IsActiveAndEnabled => EnabledCalled && _enabled && !Destroyed;
 
     internal bool EnabledField { get => _enabled; set => _enabled = value; }
 
@@ -61,11 +63,22 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Starts a timed routine owned by this behaviour; its first step runs now.</summary>
-    public Routine StartCoroutine(IEnumerator<object?> routine) =>
-        (GameObject.Engine ?? throw new InvalidOperationException("Routines need a live scene.")).Routines.Start(this, routine);
+    /// <summary>
+    /// Starts a timed routine owned by this behaviour and runs its first step now. On an inactive
+    /// or destroyed object nothing runs: the error is logged and a finished routine returned.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator<object?> routine)
+    {
+        var engine = AttachedObject?.Engine;
+        if (engine is null)
+        {
+            Engine.CurrentOrNull?.Log.Error($"{GetType().Name}: routines need an object in a scene.");
+            return Routine.Finished(this, routine);
+        }
+        return engine.Routines.Start(this, routine);
+    }
 
-    public void StopCoroutine(Routine? routine) => GameObject.Engine?.Routines.Stop(routine);
+    public void StopCoroutine(Routine? routine) => AttachedObject?.Engine?.Routines.Stop(routine);
 
-    public void StopAllCoroutines() => GameObject.Engine?.Routines.StopAllOf(this);
+    public void StopAllCoroutines() => AttachedObject?.Engine?.Routines.StopAllOf(this);
 }

@@ -1,73 +1,137 @@
 namespace Platform;
 
 /// <summary>
-/// The behaviours that receive one per-frame call. Removal during a pass leaves a hole that is
-/// closed after the pass, so nobody is skipped or called twice; additions wait for the next pass.
+/// The behaviours that receive one kind of per-frame call, kept in component creation order so
+/// that within one object the calls follow the order its components were added.
+/// A removal during a pass only marks the entry; an addition waits in a side list. Both are
+/// settled before the next pass, so nobody is skipped or called twice, and a steady frame does
+/// no work beyond the calls themselves.
 /// </summary>
 internal sealed class BehaviourList
 {
+    private const byte Absent = 0;
+    private const byte Pending = 1;
+    private const byte Live = 2;
+    private const byte Dead = 3;
+
+    private static readonly Comparison<Behaviour> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private readonly int _slot;
+    private readonly List<Behaviour> _pending = new();
     private Behaviour?[] _items = new Behaviour?[64];
+    private Behaviour?[] _scratch = new Behaviour?[64];
     private int _count;
-    private int _iterating;
-    private bool _holes;
+    private int _dead;
+    private int _members;
+    private bool _iterating;
 
     public BehaviourList(int slot) => _slot = slot;
 
-    public int Count => _count;
+    /// <summary>Behaviours that receive the call (including those joining at the next pass).</summary>
+    public int Count => _members;
 
     public void Add(Behaviour b)
     {
-        if (b.Slots[_slot] >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        b.Slots[_slot] = _count;
-        _items[_count++] = b;
+        switch (b.ListState[_slot])
+        {
+            case Pending or Live:
+                return;
+            case Dead:
+                // Still physically in place, so its order is already right.
+                b.ListState[_slot] = Live;
+                _dead--;
+                break;
+            default:
+                b.ListState[_slot] = Pending;
+                _pending.Add(b);
+                break;
+        }
+        _members++;
     }
 
     public void Remove(Behaviour b)
     {
-        var i = b.Slots[_slot];
-        if (i < 0) return;
-        b.Slots[_slot] = -1;
-        _items[i] = null;
-        _holes = true;
-        if (_iterating == 0) Compact();
+        switch (b.ListState[_slot])
+        {
+            case Live:
+                b.ListState[_slot] = Dead;
+                _dead++;
+                break;
+            case Pending:
+                // Left in the side list; settling skips entries that are no longer pending.
+                b.ListState[_slot] = Absent;
+                break;
+            default:
+                return;
+        }
+        _members--;
     }
 
     public void Run(Action<Behaviour> call, Log log)
     {
-        var count = _count;
-        _iterating++;
-        for (var i = 0; i < count; i++)
+        if (_iterating) return;
+        Settle();
+        _iterating = true;
+        try
         {
-            var b = _items[i];
-            if (b is null) continue;
-            try
+            var items = _items;
+            var count = _count;
+            for (var i = 0; i < count; i++)
             {
-                call(b);
-            }
-            catch (Exception e)
-            {
-                log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' threw: {e}");
+                var b = items[i]!;
+                if (b.ListState[_slot] != Live) continue;
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    log.Error($"{b.GetType().Name} on '{b.AttachedObject?.Name}' threw: {e}");
+                }
             }
         }
-        _iterating--;
-        if (_iterating == 0 && _holes) Compact();
+        finally
+        {
+            _iterating = false;
+        }
     }
 
-    private void Compact()
+    /// <summary>Drops dead entries and merges the pending ones in creation order.</summary>
+    private void Settle()
     {
-        var w = 0;
-        for (var r = 0; r < _count; r++)
+        if (_pending.Count == 0 && _dead == 0) return;
+        if (_pending.Count > 1) _pending.Sort(BySequence);
+
+        var needed = _count - _dead + _pending.Count;
+        if (_scratch.Length < needed) _scratch = new Behaviour?[Math.Max(needed, _scratch.Length * 2)];
+
+        int r = 0, p = 0, w = 0;
+        while (true)
         {
-            var b = _items[r];
-            if (b is null) continue;
-            _items[w] = b;
-            b.Slots[_slot] = w;
-            w++;
+            while (r < _count && _items[r]!.ListState[_slot] != Live)
+            {
+                _items[r]!.ListState[_slot] = Absent;
+                r++;
+            }
+            while (p < _pending.Count && _pending[p].ListState[_slot] != Pending) p++;
+            if (r >= _count && p >= _pending.Count) break;
+
+            if (p >= _pending.Count || (r < _count && _items[r]!.Sequence < _pending[p].Sequence))
+            {
+                _scratch[w++] = _items[r++];
+            }
+            else
+            {
+                var b = _pending[p++];
+                b.ListState[_slot] = Live;
+                _scratch[w++] = b;
+            }
         }
-        for (var i = w; i < _count; i++) _items[i] = null;
+
+        Array.Clear(_items, 0, _count);
+        (_items, _scratch) = (_scratch, _items);
         _count = w;
-        _holes = false;
+        _dead = 0;
+        _pending.Clear();
     }
 }

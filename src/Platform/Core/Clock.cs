@@ -29,6 +29,7 @@ public sealed class Clock
 
     internal void BeginFrame(float dt)
     {
+        if (!(dt >= 0f) || float.IsInfinity(dt)) dt = 0f; // a broken timer must not send time backwards
         FrameCount++;
         _deltaTime = dt;
         TimeAsDouble += dt;

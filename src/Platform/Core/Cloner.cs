@@ -7,7 +7,11 @@ namespace Platform;
 /// <summary>
 /// Deep copies of object trees: objects, flags, transforms and every component with its fields.
 /// References into the copied tree (also inside arrays and lists) point at the copies; references
-/// outside it (other objects, data assets, clips, materials) are shared. Event handlers are not copied.
+/// outside it (other objects, data assets, clips, materials) are shared.
+/// Not copied, so the copy keeps what its own constructor made: fields marked
+/// <see cref="NonSerializedAttribute"/>, delegates and events (handlers are not carried over),
+/// read-only fields other than arrays and lists, and runtime collections other than
+/// <see cref="List{T}"/> (dictionaries, sets, queues: per-instance state that must never be shared).
 /// </summary>
 internal static class Cloner
 {
@@ -69,7 +73,7 @@ internal static class Cloner
             case Array array:
             {
                 var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
+                if (array.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
                 {
                     for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
                 }
@@ -88,6 +92,9 @@ internal static class Cloner
 
     private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
+    private static bool IsRuntimeCollection(Type t) =>
+        t.IsClass && t.Namespace is "System.Collections" or "System.Collections.Generic" or "System.Collections.Concurrent" or "System.Collections.ObjectModel";
+
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -95,8 +102,11 @@ internal static class Cloner
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                var container = f.FieldType.IsArray || IsGenericList(f.FieldType);
+                if (f.IsInitOnly && !container) continue;
+                if (!container && IsRuntimeCollection(f.FieldType)) continue;
                 fields.Add(f);
             }
         }

@@ -6,7 +6,11 @@ namespace Platform;
 /// </summary>
 public abstract class Component : EngineObject
 {
+    private static long _nextSequence;
     private GameObject? _gameObject;
+
+    /// <summary>Creation order across the whole process: per-frame calls run in this order.</summary>
+    internal long Sequence;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;
@@ -14,7 +18,14 @@ public abstract class Component : EngineObject
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    /// <summary>The object, or null while the component is being constructed.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        Sequence = Interlocked.Increment(ref _nextSequence);
+    }
 
     /// <summary>Called when the component joins a live scene (after construction and field setup).</summary>
     internal virtual void OnAttachedToScene() { }
@@ -26,8 +37,10 @@ public abstract class Component : EngineObject
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T[] GetComponentsInParent<T>() where T : class => GameObject.GetComponentsInParent<T>();
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
 }

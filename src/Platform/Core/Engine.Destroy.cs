@@ -4,6 +4,7 @@ public sealed partial class Engine
 {
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
+    private readonly List<GameObject> _componentPurges = new();
 
     /// <summary>Destroys at the end of this frame: OnDisable, then OnDestroy, children with the parent.</summary>
     public void Destroy(EngineObject? obj)
@@ -17,14 +18,15 @@ public sealed partial class Engine
         _destroyQueue.Add(obj);
     }
 
-    /// <summary>Destroys after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Destroys at the end of the first frame that begins <paramref name="seconds"/> of game time from now.</summary>
     public void Destroy(EngineObject? obj, float seconds)
     {
         if (!obj.IsAlive()) return;
         if (seconds <= 0f) Destroy(obj);
-        else _timedDestroys.Add((obj, Time.TimeAsDouble + seconds));
+        else _timedDestroys.Add((obj, Time.TimeAsDouble + seconds - RoutineScheduler.Tolerance(seconds)));
     }
 
+    /// <summary>Destroys now, with the same calls as <see cref="Destroy(EngineObject?)"/>.</summary>
     public void DestroyImmediate(EngineObject? obj)
     {
         switch (obj)
@@ -44,15 +46,18 @@ public sealed partial class Engine
         {
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
             {
-                if (_timedDestroys[i].At > Time.TimeAsDouble + 1e-7) continue;
+                if (_timedDestroys[i].At > Time.TimeAsDouble) continue;
                 Destroy(_timedDestroys[i].Target);
                 _timedDestroys.RemoveAt(i);
             }
         }
-        if (_destroyQueue.Count == 0) return;
-        // OnDestroy may destroy more; those go in the same pass.
-        for (var i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
-        _destroyQueue.Clear();
+        if (_destroyQueue.Count > 0)
+        {
+            // OnDestroy may destroy more; those go in the same pass.
+            for (var i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        PurgeComponents();
     }
 
     private void DestroyObject(GameObject go)
@@ -71,12 +76,10 @@ public sealed partial class Engine
             var list = go.ComponentList;
             for (var i = 0; i < list.Count; i++)
             {
-                var c = list[i];
-                if (c is Behaviour { Awoken: true, Destroyed: false } b) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+                if (list[i] is Behaviour { Awoken: true, Destroyed: false } b) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
             }
         }
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++) CallOnDestroy(children[i].GameObject);
+        ForEachChild(go, static (engine, child) => engine.CallOnDestroy(child));
     }
 
     private void MarkDestroyed(GameObject go)
@@ -86,6 +89,11 @@ public sealed partial class Engine
         {
             if (c.Destroyed) continue;
             c.Destroyed = true;
+            if (c is Behaviour b)
+            {
+                b.EnabledCalled = false;
+                RemoveFromLists(b);
+            }
             if (go.Scene is not null) c.OnRemovedFromScene();
         }
         foreach (var child in go.Transform.ChildList) MarkDestroyed(child.GameObject);
@@ -97,13 +105,21 @@ public sealed partial class Engine
         if (c is Behaviour b && go.Scene is not null)
         {
             DisableBehaviour(b);
-            StopAllOwnedBy(b);
+            Routines.StopAllOf(b);
             if (b.Awoken) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
         }
+        if (c.Destroyed) return; // its OnDestroy destroyed it again
         c.Destroyed = true;
         if (go.Scene is not null) c.OnRemovedFromScene();
-        go.ComponentList.Remove(c);
+        // The entry stays (skipped everywhere) until the frame's end, so that a walk over the
+        // object's components that caused this destroy does not skip a neighbour.
+        _componentPurges.Add(go);
     }
 
-    private void StopAllOwnedBy(Behaviour b) => Routines.StopAllOf(b);
+    private void PurgeComponents()
+    {
+        if (_componentPurges.Count == 0) return;
+        foreach (var go in _componentPurges) go.ComponentList.RemoveAll(static c => c.Destroyed);
+        _componentPurges.Clear();
+    }
 }

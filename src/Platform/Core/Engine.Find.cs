@@ -2,7 +2,9 @@ namespace Platform;
 
 public sealed partial class Engine
 {
-    /// <summary>The first T on an active object of the loaded scenes, or null.</summary>
+    private Scene LoadedScene(int i) => i == 0 ? ActiveScene : PersistentScene;
+
+    /// <summary>The first T on an active object of the loaded scenes (the active scene first, roots in order, depth-first), or null.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
         return FindIn<T>(ActiveScene) ?? FindIn<T>(PersistentScene);
@@ -22,9 +24,9 @@ public sealed partial class Engine
     public T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        for (var s = 0; s < 2; s++)
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in LoadedScene(s).Roots)
             {
                 if (!root.Destroyed && root.ActiveSelf) GameObject.CollectInChildren(root, list, false);
             }
@@ -35,9 +37,9 @@ public sealed partial class Engine
     /// <summary>The first active object with this tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        for (var s = 0; s < 2; s++)
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in LoadedScene(s).Roots)
             {
                 var found = FindTag(root, tag);
                 if (found is not null) return found;
@@ -61,9 +63,9 @@ public sealed partial class Engine
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        for (var s = 0; s < 2; s++)
         {
-            foreach (var root in scene.Roots) CollectTag(root, tag, list);
+            foreach (var root in LoadedScene(s).Roots) CollectTag(root, tag, list);
         }
         return list.ToArray();
     }
@@ -78,9 +80,9 @@ public sealed partial class Engine
     /// <summary>An active object by name anywhere in the loaded scenes.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        for (var s = 0; s < 2; s++)
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in LoadedScene(s).Roots)
             {
                 var found = FindName(root, name);
                 if (found is not null) return found;

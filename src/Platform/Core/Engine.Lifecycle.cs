@@ -1,7 +1,11 @@
+using System.Buffers;
+
 namespace Platform;
 
 public sealed partial class Engine
 {
+    private static readonly Comparison<Behaviour> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private readonly List<Behaviour> _pendingStarts = new();
     private bool _building;
 
@@ -13,17 +17,17 @@ public sealed partial class Engine
         if (_building || c is not Behaviour b) return;
         if (!go.ActiveInHierarchy) return;
         Wake(b);
-        if (b.EnabledField && !b.Destroyed) EnableBehaviour(b);
+        if (b.EnabledField && go.ActiveInHierarchy) EnableBehaviour(b);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         var go = b.GameObject;
-        if (_building || go.Destroyed || go.Scene is null || !go.ActiveInHierarchy) return;
+        if (_building || b.Destroyed || go.Destroyed || go.Scene is null || !go.ActiveInHierarchy) return;
         if (b.EnabledField)
         {
             Wake(b);
-            if (b.EnabledField) EnableBehaviour(b);
+            if (b.EnabledField && go.ActiveInHierarchy) EnableBehaviour(b);
         }
         else
         {
@@ -38,12 +42,16 @@ public sealed partial class Engine
         else DeactivateTree(go);
     }
 
+    /// <summary>Wakes and enables the behaviours of an object that became active, and of its active children.</summary>
     private void ActivateTree(GameObject go)
     {
-        if (go.Destroyed || !go.ActiveSelf) return;
+        if (go.Destroyed || !go.ActiveInHierarchy) return;
         var list = go.ComponentList;
+        // Indexing (not a snapshot) on purpose: a component added by an Awake here was already
+        // woken by AddComponent, and removals only mark components until the end of the frame.
         for (var i = 0; i < list.Count; i++)
         {
+            if (!go.ActiveInHierarchy) return; // an OnEnable switched the object off again
             var c = list[i];
             if (c.Destroyed) continue;
             if (c is Behaviour b)
@@ -56,8 +64,10 @@ public sealed partial class Engine
                 c.OnHierarchyActiveChanged(true);
             }
         }
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++) ActivateTree(children[i].GameObject);
+        ForEachChild(go, static (engine, child) =>
+        {
+            if (child.ActiveSelf) engine.ActivateTree(child);
+        });
     }
 
     private void DeactivateTree(GameObject go)
@@ -72,17 +82,41 @@ public sealed partial class Engine
             if (c is Behaviour b) DisableBehaviour(b);
             else c.OnHierarchyActiveChanged(false);
         }
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        ForEachChild(go, static (engine, child) =>
         {
-            var child = children[i].GameObject;
-            if (child.ActiveSelf) DeactivateTree(child);
+            if (child.ActiveSelf) engine.DeactivateTree(child);
+        });
+    }
+
+    /// <summary>
+    /// Walks a copy of the child list, so a lifecycle call that re-parents or destroys a child
+    /// neither skips a sibling nor visits one twice; a child moved elsewhere meanwhile is left out.
+    /// </summary>
+    internal void ForEachChild(GameObject go, Action<Engine, GameObject> visit)
+    {
+        var children = go.Transform.ChildList;
+        var n = children.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var child = copy[i];
+                if (child.Parent == go.Transform) visit(this, child.GameObject);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 
     private void Wake(Behaviour b)
     {
-        if (b.Awoken) return;
+        if (b.Awoken || b.Destroyed) return;
         b.Awoken = true;
         Invoke(b, static x => x.Awake(), "Awake");
     }
@@ -123,10 +157,14 @@ public sealed partial class Engine
         _fixedUpdates.Remove(b);
     }
 
+    /// <summary>
+    /// Runs the Starts that are due, in component creation order (so within one object in the
+    /// order its components were added). Behaviours that a Start enables start in this same pass.
+    /// </summary>
     private void RunPendingStarts()
     {
         if (_pendingStarts.Count == 0) return;
-        // Starts may wake and enable more behaviours; those start in this same pass.
+        if (_pendingStarts.Count > 1) _pendingStarts.Sort(BySequence);
         for (var i = 0; i < _pendingStarts.Count; i++) StartNow(_pendingStarts[i]);
         _pendingStarts.Clear();
     }
@@ -176,12 +214,12 @@ public sealed partial class Engine
         var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
+            if (!go.ActiveInHierarchy) return;
             if (list[i] is not Behaviour b || b.Destroyed) continue;
             Wake(b);
             if (b.EnabledField && go.ActiveInHierarchy) EnableBehaviour(b);
         }
-        var children = go.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++) WakeTree(children[i].GameObject);
+        ForEachChild(go, static (engine, child) => engine.WakeTree(child));
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> call, string what)
@@ -192,7 +230,7 @@ public sealed partial class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.GameObject.Name}' threw: {e}");
+            Log.Error($"{b.GetType().Name}.{what} on '{b.AttachedObject?.Name}' threw: {e}");
         }
     }
 }

@@ -15,20 +15,32 @@ public sealed partial class Engine
 
     public int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
 
-    /// <summary>Replaces the active scene with build index <paramref name="buildIndex"/> at the end of this frame.</summary>
+    /// <summary>
+    /// Replaces the active scene with build index <paramref name="buildIndex"/> at the end of this
+    /// frame. An index no builder is registered under is logged and ignored.
+    /// </summary>
     public void LoadScene(int buildIndex)
     {
-        Catalog.Get(buildIndex);
+        if (!CheckBuildIndex(buildIndex)) return;
         _pendingLoad = buildIndex;
     }
 
-    /// <summary>Starts loading a scene; the returned operation completes on a later frame.</summary>
+    /// <summary>
+    /// Starts loading a scene; the returned operation completes on a later frame. For an unknown
+    /// index the error is logged and the operation never completes.
+    /// </summary>
     public AsyncLoad LoadSceneAsync(int buildIndex)
     {
-        Catalog.Get(buildIndex);
-        var op = new AsyncLoad(buildIndex, Time.FrameCount);
-        _asyncLoads.Add(op);
+        var op = new AsyncLoad(buildIndex);
+        if (CheckBuildIndex(buildIndex)) _asyncLoads.Add(op);
         return op;
+    }
+
+    private bool CheckBuildIndex(int buildIndex)
+    {
+        if (Catalog.Contains(buildIndex)) return true;
+        Log.Error($"No scene has build index {buildIndex}; the load is ignored.");
+        return false;
     }
 
     /// <summary>Loads a scene at once: for program start and tests, outside the frame loop.</summary>
@@ -58,10 +70,12 @@ public sealed partial class Engine
 
     private void ProcessSceneLoads()
     {
+        // An asynchronous load is prepared at the end of one frame and replaces the scene at the
+        // end of the next, so it always spends a whole frame in progress.
         for (var i = 0; i < _asyncLoads.Count; i++)
         {
             var op = _asyncLoads[i];
-            if (op.RequestedFrame < Time.FrameCount)
+            if (op.Progress >= 0.9f)
             {
                 _asyncLoads.RemoveAt(i);
                 DoLoad(op.BuildIndex);
@@ -105,15 +119,21 @@ public sealed partial class Engine
     private void UnloadActive()
     {
         var old = ActiveScene;
-        var roots = old.Roots.ToArray();
-        foreach (var root in roots)
+        // An OnDestroy may create objects in the closing scene; they close with it.
+        for (var round = 0; old.Roots.Count > 0; round++)
         {
-            if (!root.Destroyed) DestroyObject(root);
+            var roots = old.Roots.ToArray();
+            foreach (var root in roots)
+            {
+                if (root.Destroyed) continue;
+                if (round < 8) DestroyObject(root);
+                else MarkDestroyed(root); // something keeps re-creating objects: stop calling it
+            }
+            old.Roots.RemoveAll(static r => r.Destroyed);
         }
-        old.Roots.Clear();
         old.IsLoaded = false;
-        _destroyQueue.Clear();
-        _timedDestroys.RemoveAll(d => d.Target is GameObject { Persistent: false } or Component { Destroyed: true });
-        _pendingStarts.RemoveAll(b => b.Destroyed);
+        _destroyQueue.RemoveAll(static o => o.Destroyed);
+        _timedDestroys.RemoveAll(static d => d.Target.Destroyed);
+        _pendingStarts.RemoveAll(static b => b.Destroyed);
     }
 }

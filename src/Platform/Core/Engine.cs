@@ -25,7 +25,7 @@ public sealed partial class Engine
         Store = store ?? new MemoryStore();
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Catalog = new SceneCatalog();
         PersistentScene = new Scene(this, -1, "DontDestroyOnLoad");
         ActiveScene = new Scene(this, -1, "Untitled");
@@ -52,11 +52,12 @@ public sealed partial class Engine
     /// <summary>Counts of behaviours with per-frame calls, for diagnostics and tests.</summary>
     public int UpdateCount => _updates.Count;
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (the order is written on <see cref="Behaviour"/>).</summary>
     public void Step(float dt)
     {
         MakeCurrent();
         Time.BeginFrame(dt);
+        dt = Time.FrameDeltaTime;
         BeginServicesFrame();
         RunPendingStarts();
 
@@ -81,17 +82,19 @@ public sealed partial class Engine
         ProcessSceneLoads();
     }
 
+    private float DefaultFrameTime => 1f / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
+
     /// <summary>Runs <paramref name="frames"/> frames at the target frame rate.</summary>
     public void StepFrames(int frames, float? dt = null)
     {
-        var step = dt ?? 1f / Time.TargetFrameRate;
+        var step = dt ?? DefaultFrameTime;
         for (var i = 0; i < frames; i++) Step(step);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void StepSeconds(float seconds, float? dt = null)
     {
-        var step = dt ?? 1f / Time.TargetFrameRate;
+        var step = dt ?? DefaultFrameTime;
         var frames = (int)Math.Round(seconds / step);
         StepFrames(frames, step);
     }

@@ -176,6 +176,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Every T on this object and its ancestors, nearest first.</summary>
+    public T[] GetComponentsInParent<T>() where T : class
+    {
+        var list = new List<T>();
+        for (var t = Transform; t is not null; t = t.Parent) t.GameObject.AppendComponents(list);
+        return list.ToArray();
+    }
+
     /// <summary>The first T on this object or one of its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -80,10 +80,15 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>The object's +z in world space. Setting it turns the object to face that way with up kept near world up; a zero vector changes nothing.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Mathx.LookRotation(value, Vector3.UnitY);
+        set
+        {
+            if (value.LengthSquared() < 1e-12f) return;
+            Rotation = Mathx.LookRotation(value, Vector3.UnitY);
+        }
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -146,41 +151,56 @@ public sealed class Transform
     /// <summary>
     /// Moves the object under <paramref name="parent"/> (null: the scene root). Keeps its world
     /// placement when <paramref name="worldPositionStays"/>, else keeps its local values. A new
-    /// parent appends it as the last child; the current parent keeps its sibling index.
+    /// parent appends it as the last child; the current parent keeps its sibling index. A template
+    /// put under a scene object joins that scene (and wakes, if active); a scene object cannot be
+    /// put under a template.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
         if (parent == this || (parent is not null && parent.IsChildOf(this)))
-            throw new InvalidOperationException($"Cannot parent {Name} under itself.");
+        {
+            (GameObject.Engine ?? Engine.CurrentOrNull)?.Log.Error($"Cannot parent '{Name}' under itself or its own child.");
+            return;
+        }
         if (parent == Parent) return;
 
+        var oldScene = GameObject.Scene;
+        var newScene = parent is null ? oldScene : parent.GameObject.Scene;
+        if (oldScene is not null && newScene is null)
+        {
+            GameObject.Engine?.Log.Error($"Cannot put scene object '{Name}' under template '{parent!.Name}'.");
+            return;
+        }
+
         var wasActive = GameObject.ActiveInHierarchy;
+        var versionBefore = Version;
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
 
         if (Parent is not null) Parent.ChildList.Remove(this);
-        else GameObject.Scene?.RemoveRoot(GameObject);
+        else oldScene?.RemoveRoot(GameObject);
 
         Parent = parent;
-        if (parent is not null)
-        {
-            parent.ChildList.Add(this);
-            if (GameObject.Scene != parent.GameObject.Scene) MoveToScene(this, parent.GameObject.Scene, parent.GameObject.Persistent);
-        }
-        else
-        {
-            GameObject.Scene?.AddRoot(GameObject);
-        }
+        parent?.ChildList.Add(this);
+        if (parent is null) oldScene?.AddRoot(GameObject);
 
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = Mathx.SafeDivide(scale, parentScale);
+            LocalScale = Mathx.SafeDivide(scale, parent?.LossyScale ?? Vector3.One);
         }
-        _version++;
+        // The sum over the chain changed with the new parent; make it exactly one more than before,
+        // so whoever compares versions always sees a change.
+        _version += versionBefore - Version + 1;
+
+        if (oldScene is null && newScene is not null)
+        {
+            newScene.Engine.JoinScene(GameObject, newScene, parent!.GameObject.Persistent);
+            return;
+        }
+        if (oldScene is not null && newScene != oldScene) MoveToScene(this, newScene, parent!.GameObject.Persistent);
 
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive && GameObject.Engine is not null) GameObject.Engine.OnHierarchyActiveChanged(GameObject, isActive);
@@ -204,11 +224,18 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?.ChildList.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
+    /// <summary>Moves the object among its siblings (or among the scene's roots); the index is clamped.</summary>
     public void SetSiblingIndex(int index)
     {
-        if (Parent is null) return;
-        Parent.ChildList.Remove(this);
-        Parent.ChildList.Insert(Math.Clamp(index, 0, Parent.ChildList.Count), this);
+        if (Parent is not null)
+        {
+            Parent.ChildList.Remove(this);
+            Parent.ChildList.Insert(Math.Clamp(index, 0, Parent.ChildList.Count), this);
+        }
+        else
+        {
+            GameObject.Scene?.MoveRoot(GameObject, index);
+        }
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -243,6 +270,15 @@ public sealed class Transform
     {
         Parent = parent;
         parent?.ChildList.Add(this);
+    }
+
+    /// <summary>Used by the cloner before the copy has a parent.</summary>
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        _version++;
     }
 
     internal void CopyLocalFrom(Transform other)

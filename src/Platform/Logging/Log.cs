@@ -24,7 +24,7 @@ public sealed class Log
 
     public Log(Func<long>? frame = null) => _frame = frame ?? (() => 0);
 
-    /// <summary>How many lines are kept in memory for <see cref="Entries"/>.</summary>
+    /// <summary>How many lines are kept in memory for <see cref="Entries"/> at most (the older half goes when it fills).</summary>
     public int KeepLast { get; set; } = 10_000;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
@@ -39,7 +39,9 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, _frame());
-        if (_entries.Count >= KeepLast) _entries.RemoveAt(0);
+        // Drop the older half at once rather than one line per write: a log that floods every
+        // frame must not cost a copy of the whole buffer per line.
+        if (_entries.Count >= KeepLast) _entries.RemoveRange(0, Math.Max(1, Math.Min(_entries.Count, KeepLast / 2)));
         _entries.Add(entry);
         foreach (var sink in _sinks)
         {

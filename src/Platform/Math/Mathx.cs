@@ -21,7 +21,7 @@ public static class Mathx
         var u = Vector3.Transform(Vector3.UnitY, q);
         var x = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
         float y, z;
-        if (MathF.Abs(f.Y) < 0.99999f)
+        if (MathF.Abs(f.Y) < 0.999999f)
         {
             y = MathF.Atan2(f.X, f.Z);
             z = MathF.Atan2(r.Y, u.Y);

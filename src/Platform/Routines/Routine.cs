@@ -3,7 +3,8 @@ namespace Platform;
 /// <summary>
 /// A running timed routine. It belongs to the behaviour that started it and ends when that
 /// behaviour's object is destroyed or deactivated or its scene unloads, not when the behaviour is
-/// merely disabled. Yielding a routine waits for it to finish.
+/// merely disabled. Yielding a routine waits for it to end; the waiter resumes in the same pass in
+/// which the awaited routine finishes.
 /// </summary>
 public sealed class Routine : Wait
 {
@@ -12,6 +13,7 @@ public sealed class Routine : Wait
     internal double ResumeAt;
     internal long ResumeAfterFrame;
     internal Routine? WaitingOn;
+    internal bool HasWaiters;
 
     internal Routine(Behaviour owner, IEnumerator<object?> body)
     {
@@ -19,7 +21,11 @@ public sealed class Routine : Wait
         Body = body;
     }
 
+    internal static Routine Finished(Behaviour owner, IEnumerator<object?> body) => new(owner, body) { IsDone = true };
+
     public Behaviour Owner { get; }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }
 

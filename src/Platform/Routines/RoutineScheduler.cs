@@ -1,21 +1,53 @@
 namespace Platform;
 
-/// <summary>Runs timed routines for one engine: resumes them after Update and at the end of the frame.</summary>
+/// <summary>
+/// Runs timed routines for one engine: resumes them after Update and at the end of the frame.
+/// A resumed routine advances at most once per pass, and routines started during a pass wait for
+/// the next one (their first step already ran when they were started).
+/// </summary>
 public sealed class RoutineScheduler
 {
+    private static readonly Predicate<Routine> IsFinished = static r => r.IsDone;
+
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
     private bool _inEndOfFramePhase;
     private int _running;
+    private bool _anyDone;
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
 
-    public int Count => _routines.Count;
+    /// <summary>Routines that have not ended yet.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                if (!r.IsDone) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// How far early a seconds wait may count as over: the frame times are floats, so a sum of
+    /// frames that is meant to equal the wait can fall short of it by a few parts in ten million.
+    /// </summary>
+    internal static double Tolerance(double seconds) => 1e-6 + Math.Abs(seconds) * 1e-6;
 
     internal Routine Start(Behaviour owner, IEnumerator<object?> body)
     {
+        var go = owner.AttachedObject;
+        if (owner.Destroyed || go is null || go.Destroyed || !go.ActiveInHierarchy)
+        {
+            _engine.Log.Error($"{owner.GetType().Name} on '{go?.Name}' cannot start a routine: its object is not active.");
+            return Routine.Finished(owner, body);
+        }
         var routine = new Routine(owner, body);
         _routines.Add(routine);
+        (owner.RunningRoutines ??= new List<Routine>()).Add(routine);
         Advance(routine);
         return routine;
     }
@@ -23,30 +55,24 @@ public sealed class RoutineScheduler
     internal void Stop(Routine? routine)
     {
         if (routine is null || routine.IsDone) return;
-        routine.IsDone = true;
+        End(routine, finished: false);
     }
 
     internal void StopAllOf(Behaviour owner)
     {
-        foreach (var r in _routines)
-        {
-            if (r.Owner == owner) r.IsDone = true;
-        }
+        var list = owner.RunningRoutines;
+        if (list is null) return;
+        while (list.Count > 0) End(list[^1], finished: false);
     }
 
     /// <summary>Ends the routines of every behaviour on <paramref name="go"/> (not its children: the caller walks them).</summary>
     internal void StopAllOn(GameObject go)
     {
-        foreach (var r in _routines)
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (r.Owner.GameObject == go) r.IsDone = true;
+            if (list[i] is Behaviour b) StopAllOf(b);
         }
-    }
-
-    internal void StopAll()
-    {
-        foreach (var r in _routines) r.IsDone = true;
-        _routines.Clear();
     }
 
     internal void ResumeFrame()
@@ -54,38 +80,51 @@ public sealed class RoutineScheduler
         _inEndOfFramePhase = false;
         var now = _engine.Time.TimeAsDouble;
         var frame = _engine.Time.FrameCount;
-        // Routines started during this pass already ran their first step; they wait their turn.
         var count = _routines.Count;
         _running++;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var r = _routines[i];
-            if (r.IsDone) continue;
-            var ready = r.WaitKind switch
+            for (var i = 0; i < count; i++)
             {
-                RoutineWaitKind.NextFrame => frame > r.ResumeAfterFrame,
-                RoutineWaitKind.Seconds => now + 1e-7 >= r.ResumeAt,
-                RoutineWaitKind.Routine => r.WaitingOn!.IsDone,
-                _ => false,
-            };
-            if (ready) Advance(r);
+                var r = _routines[i];
+                if (r.IsDone) continue;
+                var ready = r.WaitKind switch
+                {
+                    RoutineWaitKind.NextFrame => frame > r.ResumeAfterFrame,
+                    RoutineWaitKind.Seconds => frame > r.ResumeAfterFrame && now >= r.ResumeAt,
+                    // Normally resumed by the awaited routine as it ends; this catches one that was stopped.
+                    RoutineWaitKind.Routine => r.WaitingOn!.IsDone,
+                    _ => false,
+                };
+                if (ready) Advance(r);
+            }
         }
-        _running--;
+        finally
+        {
+            _running--;
+        }
         Compact();
     }
 
     internal void ResumeEndOfFrame()
     {
         _inEndOfFramePhase = true;
+        var frame = _engine.Time.FrameCount;
         var count = _routines.Count;
         _running++;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var r = _routines[i];
-            if (!r.IsDone && r.WaitKind == RoutineWaitKind.EndOfFrame && r.ResumeAfterFrame < _engine.Time.FrameCount) Advance(r);
+            for (var i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (!r.IsDone && r.WaitKind == RoutineWaitKind.EndOfFrame && r.ResumeAfterFrame < frame) Advance(r);
+            }
         }
-        _running--;
-        _inEndOfFramePhase = false;
+        finally
+        {
+            _running--;
+            _inEndOfFramePhase = false;
+        }
         Compact();
     }
 
@@ -98,41 +137,73 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}' failed: {e}");
+            _engine.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.AttachedObject?.Name}' failed: {e}");
             more = false;
         }
-        if (r.IsDone) return;
+        if (r.IsDone) return; // stopped from inside its own step
         if (!more)
         {
-            r.IsDone = true;
+            End(r, finished: true);
             return;
         }
         var frame = _engine.Time.FrameCount;
+        r.WaitingOn = null;
         switch (r.Body.Current)
         {
             case WaitForSeconds s:
                 r.WaitKind = RoutineWaitKind.Seconds;
-                r.ResumeAt = _engine.Time.TimeAsDouble + s.Seconds;
+                r.ResumeAt = _engine.Time.TimeAsDouble + s.Seconds - Tolerance(s.Seconds);
+                r.ResumeAfterFrame = frame;
                 break;
-            case Routine other:
+            case Routine { IsDone: false } other:
                 r.WaitKind = RoutineWaitKind.Routine;
                 r.WaitingOn = other;
+                other.HasWaiters = true;
                 break;
-            case Wait w when w == Wait.EndOfFrame:
+            case Wait w when ReferenceEquals(w, Wait.EndOfFrame):
                 r.WaitKind = RoutineWaitKind.EndOfFrame;
                 // Yielded during the end-of-frame pass itself: the next frame's end.
                 r.ResumeAfterFrame = _inEndOfFramePhase ? frame : frame - 1;
                 break;
             default:
+                // Null, the next-frame wait, an already finished routine or anything unknown.
                 r.WaitKind = RoutineWaitKind.NextFrame;
                 r.ResumeAfterFrame = frame;
                 break;
         }
     }
 
+    /// <summary>
+    /// Ends a routine. One that ran to its end hands over to its waiters at once; one that was
+    /// stopped leaves them to the next pass, because it may be stopping with its whole object.
+    /// </summary>
+    private void End(Routine r, bool finished)
+    {
+        r.IsDone = true;
+        _anyDone = true;
+        r.Owner.RunningRoutines?.Remove(r);
+        if (!finished || !r.HasWaiters) return;
+        r.HasWaiters = false;
+        var count = _routines.Count;
+        _running++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var waiter = _routines[i];
+                if (!waiter.IsDone && waiter.WaitKind == RoutineWaitKind.Routine && ReferenceEquals(waiter.WaitingOn, r)) Advance(waiter);
+            }
+        }
+        finally
+        {
+            _running--;
+        }
+    }
+
     private void Compact()
     {
-        if (_running > 0) return;
-        _routines.RemoveAll(static r => r.IsDone);
+        if (_running > 0 || !_anyDone) return;
+        _anyDone = false;
+        _routines.RemoveAll(IsFinished);
     }
 }

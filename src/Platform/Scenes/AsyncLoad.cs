@@ -1,16 +1,11 @@
 namespace Platform;
 
-/// <summary>A scene load in progress; it completes on a later frame than the one that asked for it.</summary>
+/// <summary>A scene load in progress: prepared at the end of the frame that asked for it, done at the end of the next.</summary>
 public sealed class AsyncLoad
 {
-    internal AsyncLoad(int buildIndex, long requestedFrame)
-    {
-        BuildIndex = buildIndex;
-        RequestedFrame = requestedFrame;
-    }
+    internal AsyncLoad(int buildIndex) => BuildIndex = buildIndex;
 
     public int BuildIndex { get; }
-    internal long RequestedFrame { get; }
     public bool IsDone { get; internal set; }
 
     /// <summary>0 when asked for, 0.9 while the scene is being prepared, 1 once it has replaced the old one.</summary>

@@ -21,4 +21,10 @@ public sealed class Scene
     internal void AddRoot(GameObject go) => Roots.Add(go);
     internal void RemoveRoot(GameObject go) => Roots.Remove(go);
     internal int RootIndexOf(GameObject go) => Roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        if (!Roots.Remove(go)) return;
+        Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
+    }
 }

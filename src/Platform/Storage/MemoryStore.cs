@@ -1,9 +1,18 @@
 namespace Platform;
 
-/// <summary>A store that lives only as long as the process: tests and headless runs without a data directory.</summary>
+/// <summary>
+/// A store that lives only as long as the process: tests and headless runs without a data
+/// directory. Subclasses make it durable by overriding <see cref="Persist"/>.
+/// </summary>
 public class MemoryStore : IKeyValueStore
 {
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    /// <summary>True while a change has not reached durable storage (the last write failed).</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>The keys held, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => Values.Keys;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -13,24 +22,32 @@ public class MemoryStore : IKeyValueStore
 
     public bool SetInt(string key, int value)
     {
-        if (Values.TryGetValue(key, out var old) && old is int i && i == value) return true;
+        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && old is int i && i == value) return true;
         Values[key] = value;
-        return Persist();
+        return Save();
     }
 
     public bool SetString(string key, string value)
     {
-        if (Values.TryGetValue(key, out var old) && old is string s && s == value) return true;
+        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && old is string s && s == value) return true;
         Values[key] = value;
-        return Persist();
+        return Save();
     }
 
-    public bool DeleteKey(string key) => !Values.Remove(key) || Persist();
+    public bool DeleteKey(string key) => !Values.Remove(key) && !HasUnsavedChanges || Save();
 
     public bool DeleteAll()
     {
+        if (Values.Count == 0 && !HasUnsavedChanges) return true;
         Values.Clear();
-        return Persist();
+        return Save();
+    }
+
+    private bool Save()
+    {
+        var ok = Persist();
+        HasUnsavedChanges = !ok;
+        return ok;
     }
 
     /// <summary>Writes the whole map to durable storage; true on success.</summary>

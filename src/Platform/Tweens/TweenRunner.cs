@@ -1,14 +1,108 @@
 namespace Platform;
 
-/// <summary>Advances the running tweens once per frame on game time.</summary>
+/// <summary>
+/// Advances the running tweens once per frame on game time, after routines and before LateUpdate.
+/// A tween created before this frame's pass starts in it without consuming the frame's time, so a
+/// tween of d seconds ends exactly d seconds of game time after it was made.
+/// </summary>
 public sealed class TweenRunner
 {
-    internal TweenRunner()
+    private static readonly Predicate<Tween> IsOver = static t => !t.IsActive || t.Sequence is not null;
+
+    private readonly Engine? _engine;
+    private readonly List<Tween> _tweens = new();
+    private long _lastPassFrame; // frame 0 is the time before the first frame: nothing of it is left
+    private bool _inPass;
+
+    internal TweenRunner(Engine? engine = null) => _engine = engine;
+
+    internal Log? Log => _engine?.Log;
+
+    /// <summary>The ease of tweens that set none.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Tweens waiting or running outside sequences (a sequence counts once).</summary>
+    public int Count
     {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+            {
+                if (t.IsActive && t.Sequence is null) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>An empty sequence; fill it in the same frame.</summary>
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    /// <summary>Tweens a float through a getter and setter. Give it a target to tie it to an object's life.</summary>
+    public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration, object? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Add(new FloatTweener(this, target, getter, setter, endValue, duration));
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/> (of its transform and components too, for an object) without completing it.</summary>
+    public int Kill(object? target)
+    {
+        if (target is null) return 0;
+        var killed = 0;
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive || t.Sequence is not null || !t.Matches(target)) continue;
+            t.Kill();
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween.</summary>
+    public void KillAll()
+    {
+        foreach (var t in _tweens) t.Kill();
+    }
+
+    public bool IsTweening(object? target)
+    {
+        if (target is null) return false;
+        foreach (var t in _tweens)
+        {
+            if (t.IsActive && t.Sequence is null && t.Matches(target)) return true;
+        }
+        return false;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.SkipFirstDelta = _engine is not null && !_inPass && _lastPassFrame != _engine.Time.FrameCount;
+        _tweens.Add(tween);
+        return tween;
     }
 
     internal void Update(float dt)
     {
-        _ = dt;
+        _inPass = true;
+        if (_engine is not null) _lastPassFrame = _engine.Time.FrameCount;
+        // Tweens made by callbacks during this pass wait for the next one.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || t.Sequence is not null) continue;
+            if (!t.TargetAlive)
+            {
+                t.Expire();
+                continue;
+            }
+            t.Elapsed += t.SkipFirstDelta ? 0f : dt;
+            t.SkipFirstDelta = false;
+            t.Goto(t.Elapsed);
+        }
+        _inPass = false;
+        _tweens.RemoveAll(IsOver);
     }
 }

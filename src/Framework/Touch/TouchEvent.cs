@@ -1,0 +1,3 @@
+namespace Orvik;
+
+public delegate void TouchEvent(TouchInput touch);

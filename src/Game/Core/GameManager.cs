@@ -1,0 +1,72 @@
+/// <summary>
+/// The hub of a run: holds the state, runs the actions that belong to a change of state and
+/// tells every subscriber. The event fires only on a real change and before the state is stored.
+/// </summary>
+public sealed class GameManager : MonoSingleton<GameManager>
+{
+    private static readonly WaitForSeconds VictoryDelay = new(2.5f);
+    private static readonly WaitForSeconds LoseDelay = new(2f);
+
+    private UIManager? _uiManager;
+
+    public GameState GameState = GameState.Started;
+    public int _levelNumber;
+    public AudioManager? AudioManager;
+
+    public delegate void GameStateChangedEvent(GameState newGameState);
+
+    public event GameStateChangedEvent? OnGameStateChanged;
+
+    protected override void Awake()
+    {
+        AudioManager = GetComponentInChildren<AudioManager>();
+        _levelNumber = GameObject.Engine!.Store.GetInt(StoreKeys.LevelNumber, 1);
+    }
+
+    protected override void Start()
+    {
+        GameObject.Engine!.Time.TargetFrameRate = 60;
+        _uiManager = UIManager.Instance;
+        _uiManager?.SetLevelText(_levelNumber);
+    }
+
+    public void ChangeGameState(GameState newGameState)
+    {
+        switch (newGameState)
+        {
+            case GameState.Victory:
+                OrvikSdkManager.SendEvent(ProgressionStatus.Complete, _levelNumber);
+                StartCoroutine(VictorySequence());
+                break;
+            case GameState.Lose:
+                StartCoroutine(LooseSequence());
+                OrvikSdkManager.SendEvent(ProgressionStatus.Fail, _levelNumber);
+                break;
+            case GameState.Playing:
+                _uiManager?.SetMuteObject(false);
+                _uiManager?.SetHomeButton(false);
+                _uiManager?.SetNewPlayerUnlocked(false);
+                OrvikSdkManager.SendEvent(ProgressionStatus.Start, _levelNumber);
+                break;
+        }
+
+        if (newGameState != GameState) OnGameStateChanged?.Invoke(newGameState);
+        GameState = newGameState;
+    }
+
+    private IEnumerator<object?> VictorySequence()
+    {
+        AudioManager?.PlaySound(5);
+        yield return VictoryDelay;
+        _uiManager?.SetVictoryPanel(true);
+        _uiManager?.SetUpgradePanel(true);
+    }
+
+    private IEnumerator<object?> LooseSequence()
+    {
+        yield return LoseDelay;
+        AudioManager?.PlaySound(6);
+        _uiManager?.SetLosePanel(true);
+        _uiManager?.SetUpgradePanel(true);
+    }
+}

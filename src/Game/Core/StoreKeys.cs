@@ -1,0 +1,14 @@
+/// <summary>The keys of the player's saved progress, in one place.</summary>
+public static class StoreKeys
+{
+    public const string LevelNumber = "LevelNumber";
+    public const string ContentIndex = "ContentIndex";
+    public const string Money = "Money";
+    public const string FireRate = "FireRate";
+    public const string FireDistance = "FireDistance";
+    public const string LastPlayerIndex = "LastPlayerIndex";
+    public const string PlayerUniformIndex = "PlayerUniformIndex";
+    public const string HasSelectedCharacter = "HasSelectedCharacter";
+    public const string MuteSwitch = "MuteSwitch";
+    public const string CurrentBackgroundMusic = "CurrentBackgroundMusic";
+}

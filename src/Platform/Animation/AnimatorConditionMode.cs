@@ -1,0 +1,13 @@
+namespace Platform;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool is true, or a trigger is set.</summary>
+    If,
+    /// <summary>A bool is false.</summary>
+    IfNot,
+    Equals,
+    NotEqual,
+    Greater,
+    Less,
+}

@@ -1,0 +1,44 @@
+namespace Platform;
+
+/// <summary>
+/// Moves a transform to an end point in a number of hops. Across the eased progress the position
+/// goes straight from start to end while each hop adds an arc: a rise to <c>power</c> above that
+/// line and a fall back onto it, a parabola. The ease shapes the timing, never the path.
+/// </summary>
+internal sealed class JumpTweener : Tweener
+{
+    private readonly Transform _transform;
+    private readonly bool _local;
+    private readonly Vector3 _value;
+    private readonly float _power;
+    private readonly int _jumps;
+    private Vector3 _start;
+    private Vector3 _end;
+
+    public JumpTweener(TweenRunner runner, Transform transform, Vector3 value, float power, int jumps, float duration, bool local)
+        : base(runner, transform, duration)
+    {
+        _transform = transform;
+        _value = value;
+        _power = power;
+        _jumps = Math.Max(1, jumps);
+        _local = local;
+    }
+
+    private protected override void Begin()
+    {
+        _start = _local ? _transform.LocalPosition : _transform.Position;
+        _end = IsRelative ? _start + _value : _value;
+    }
+
+    private protected override void Apply(float eased)
+    {
+        var p = Mathx.LerpUnclamped(_start, _end, eased);
+        var phase = eased * _jumps;
+        var hop = phase - MathF.Floor(phase);
+        if (eased >= 1f || eased <= 0f) hop = 0f;
+        p.Y += _power * 4f * hop * (1f - hop);
+        if (_local) _transform.LocalPosition = p;
+        else _transform.Position = p;
+    }
+}

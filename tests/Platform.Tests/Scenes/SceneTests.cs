@@ -1,0 +1,114 @@
+namespace Platform.Tests.Scenes;
+
+public class SceneTests
+{
+    private static Engine TwoScenes()
+    {
+        var engine = TestScenes.Load(_ => new GameObject("first").AddComponent<FrameProbe>());
+        engine.Catalog.Register(1, "Second", _ => new GameObject("second").AddComponent<Probe>());
+        engine.Step(TestScenes.Dt);
+        Calls.Reset();
+        return engine;
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_starts_the_new_one_before_its_first_update()
+    {
+        var engine = TwoScenes();
+        var first = engine.FindObjectOfType<FrameProbe>()!;
+        TestScenes.Once(() => engine.LoadScene(1));
+
+        engine.Step(TestScenes.Dt);
+
+        Assert.Equal(new[]
+        {
+            "first.FixedUpdate", "first.Update", "first.LateUpdate",
+            "first.OnDisable", "first.OnDestroy",
+            "second.Awake", "second.OnEnable", "second.Start",
+        }, Calls.List);
+        Assert.Equal(1, engine.ActiveSceneBuildIndex);
+        Assert.False(first.IsAlive());
+        Assert.False(first.GameObject.Scene!.IsLoaded);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_progress_and_completes_on_a_later_frame()
+    {
+        var engine = TwoScenes();
+        var op = engine.LoadSceneAsync(1);
+        var completedAt = -1L;
+        op.Completed += _ => completedAt = engine.Time.FrameCount;
+        var startFrame = engine.Time.FrameCount;
+
+        engine.Step(TestScenes.Dt);
+        Assert.False(op.IsDone);
+        Assert.InRange(op.Progress, 0.1f, 0.99f);
+        Assert.Equal(0, engine.ActiveSceneBuildIndex);
+
+        engine.Step(TestScenes.Dt);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, engine.ActiveSceneBuildIndex);
+        Assert.Equal(startFrame + 2, completedAt);
+    }
+
+    [Fact]
+    public void Objects_marked_to_persist_survive_loads_and_keep_their_routines()
+    {
+        var engine = TwoScenes();
+        var keeper = new GameObject("keeper").AddComponent<FrameProbe>();
+        keeper.Transform.SetParent(null);
+        engine.DontDestroyOnLoad(keeper.GameObject);
+        var ticks = 0;
+        IEnumerator<object?> Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        keeper.StartCoroutine(Tick());
+
+        engine.LoadScene(1);
+        engine.StepFrames(3, TestScenes.Dt);
+
+        Assert.True(keeper.IsAlive());
+        Assert.Equal(4, ticks);
+        Assert.Same(keeper, engine.FindObjectOfType<FrameProbe>());
+        Assert.True(keeper.GameObject.Persistent);
+    }
+
+    [Fact]
+    public void Objects_created_while_the_old_scene_closes_close_with_it()
+    {
+        var engine = TestScenes.Load(_ => new GameObject("maker").AddComponent<MakerOnDestroy>());
+        engine.Catalog.Register(1, "Empty", _ => { });
+
+        engine.LoadScene(1);
+        engine.StepFrames(2, TestScenes.Dt);
+
+        Assert.Empty(engine.ActiveScene.RootObjects);
+        Assert.Null(engine.FindObjectOfType<FrameProbe>());
+        Assert.DoesNotContain("made.Update", Calls.List);
+    }
+
+    private sealed class MakerOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("made").AddComponent<FrameProbe>();
+    }
+
+    [Fact]
+    public void Loading_an_unknown_build_index_is_logged_and_changes_nothing()
+    {
+        var engine = TwoScenes();
+
+        engine.LoadScene(7);
+        var op = engine.LoadSceneAsync(8);
+        engine.StepFrames(3, TestScenes.Dt);
+
+        Assert.Equal(0, engine.ActiveSceneBuildIndex);
+        Assert.False(op.IsDone);
+        Assert.Equal(2, engine.Log.Count(LogLevel.Error));
+    }
+}
