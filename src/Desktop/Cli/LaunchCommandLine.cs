@@ -107,9 +107,9 @@ public static class LaunchCommandLine
 
     private static void RequireNonNegative(OptionResult r, string name)
     {
-        if (r.Tokens.Count == 0 || r.Errors.Any()) return;
-        var v = r.GetValueOrDefault<int?>();
-        if (v is < 0) r.AddError($"{name} must be 0 or more, not {v}.");
+        // A value that is not a number at all is reported by the parser itself.
+        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
+        if (v < 0) r.AddError($"{name} must be 0 or more, not {v}.");
     }
 
     private static void RequireNonEmpty(OptionResult r)

@@ -16,6 +16,7 @@ public sealed class MousePointer
     private bool _touching;
     private bool _releaseNextFrame;
     private bool _blocked;
+    private bool _cancelPending;
     private Vector2 _last;
 
     public bool IsTouching => _touching;
@@ -25,11 +26,20 @@ public sealed class MousePointer
     {
         if (paused || !mouse.Focused)
         {
+            // The game does not step while paused, so the cancel is kept for its next frame.
             var wasTouching = _touching;
             _touching = false;
             _releaseNextFrame = false;
             if (mouse.Down) _blocked = true;
-            return new PointerSample(false, _last.X, _last.Y, Cancelled: wasTouching);
+            if (wasTouching && paused) _cancelPending = true;
+            return new PointerSample(false, _last.X, _last.Y, Cancelled: wasTouching && !paused);
+        }
+
+        if (_cancelPending)
+        {
+            _cancelPending = false;
+            if (mouse.Down) _blocked = true;
+            return new PointerSample(false, _last.X, _last.Y, Cancelled: true);
         }
 
         if (_blocked)
