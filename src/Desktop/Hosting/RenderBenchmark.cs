@@ -43,6 +43,7 @@ public static class RenderBenchmark
             Raylib.SetTargetFPS(0);
             using var resources = new RenderResources(log);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake) { DrawFarGround = false };
+            using var showcaseRenderer = new SceneRenderer(session.Engine, resources, session.Shake);
             var shapes = BuildScene(session.Engine);
             var surface = new RenderSurface(w, h, w, h);
 
@@ -56,11 +57,17 @@ public static class RenderBenchmark
             }
             var visible = renderer.DrawnMeshes;
             var result = new Result(bestRenderer, bestBare, bytes / MeasuredFrames);
+
+            // Everything else the renderer draws (figures, labels, particles, UI) must not allocate either.
+            session.Engine.Catalog.Register(Showcase.ShowcaseScene.BuildIndex, Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+            session.Engine.LoadSceneNow(Showcase.ShowcaseScene.BuildIndex);
+            var showcaseFps = Measure(() => RendererFrame(session, showcaseRenderer, surface), out var showcaseBytes);
             output.WriteLine($"Renderer benchmark, {w}x{h}, {visible} visible mesh renderers:");
             output.WriteLine($"  renderer   {result.RendererFps,8:F1} fps");
             output.WriteLine($"  bare loop  {result.BareFps,8:F1} fps");
             output.WriteLine($"  ratio      {result.Ratio,8:F3}");
             output.WriteLine($"  allocated  {result.BytesPerFrame,8:F1} bytes per steady frame");
+            output.WriteLine($"Showcase scene (figures, labels, particles, UI): {showcaseFps:F1} fps, {showcaseBytes / MeasuredFrames:F1} bytes per steady frame");
             return 0;
         }
         finally

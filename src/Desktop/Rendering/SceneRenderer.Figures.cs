@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Desktop.Rendering.Figures;
+using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using Material = Platform.Material;
 
 namespace Desktop.Rendering;
 
@@ -71,7 +73,9 @@ public sealed partial class SceneRenderer
             var pixels = figure.Height * view.PixelsPerUnit(depth, surface.Height);
             var lod = pixels < 60 ? 0 : pixels < 220 ? 1 : 2;
             var placed = Matrix4x4.CreateScale(scale) * world;
-            FigureDrawer.Draw(placed, pose, LookOf(figure), lod);
+            var look = LookOf(figure);
+            FigureDrawer.Draw(placed, pose, look, lod, out var chest);
+            if (figure.Number is > 0 and < 100 && lod > 0) QueueNumber(figure.Number, chest, look.Shirt, look.Build);
         }
     }
 
@@ -145,6 +149,38 @@ public sealed partial class SceneRenderer
             HairStyle = figure.HairStyle,
             Build = figure.Build,
         };
+    }
+
+    private readonly record struct ShirtNumber(int Number, Matrix4x4 Chest, RlColor Shirt, float Build);
+
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private ShirtNumber[] _numbers = new ShirtNumber[16];
+    private int _numberCount;
+
+    private void QueueNumber(int number, in Matrix4x4 chest, RlColor shirt, float build)
+    {
+        if (_numberCount == _numbers.Length) Array.Resize(ref _numbers, _numbers.Length * 2);
+        _numbers[_numberCount++] = new ShirtNumber(number, chest, shirt, build);
+    }
+
+    // The number on the back of the shirt, in white or dark ink, whichever stands out from the shirt.
+    private void DrawShirtNumbers()
+    {
+        if (_numberCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < _numberCount; i++)
+        {
+            ref readonly var n = ref _numbers[i];
+            var bright = n.Shirt.R * 0.3f + n.Shirt.G * 0.59f + n.Shirt.B * 0.11f > 150;
+            var ink = bright ? new RlColor(30, 30, 40, 255) : new RlColor(250, 250, 250, 255);
+            // Just behind the shirt's back, which is further out on a stockier build.
+            var back = Matrix4x4.CreateTranslation(0, 0.3f, -FigureDrawer.ChestDepth * 0.5f * n.Build - 0.003f) * n.Chest;
+            Text3D.Draw(_resources.Font, Numbers[n.Number], back, 0.24f, TextAlignment.MiddleCenter, ink, Vector2.Zero, -0.002f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _numberCount = 0;
     }
 
     private static RlColor Pick(Material? material, RlColor fallback) => material is null ? fallback : material.Color.ToRaylib();

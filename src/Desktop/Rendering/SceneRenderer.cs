@@ -58,7 +58,9 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(in RenderSurface surface)
     {
         var view = CameraSource(_engine) ?? FallbackCamera;
-        var camera = view.ToRaylib(_shake.Offset);
+        // Shaking moves the whole view, labels included.
+        view = view with { Position = view.Position + _shake.Offset };
+        var camera = view.ToRaylib(Vector3.Zero);
 
         Raylib.ClearBackground(SkyHaze);
         Sky(surface);
@@ -81,6 +83,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         DrawParticles(view);
         DrawFixedLabels();
+        DrawShirtNumbers();
         Raylib.EndMode3D();
 
         DrawFacingLabels(view, surface);

@@ -11,6 +11,7 @@ namespace Desktop.Rendering.Figures;
 public static class FigureDrawer
 {
     public const float HipHeight = 0.92f;
+    public const float ChestDepth = 0.25f;
     private const float Thigh = 0.44f;
     private const float Shin = 0.42f;
     private const float UpperArm = 0.28f;
@@ -18,7 +19,8 @@ public static class FigureDrawer
 
     private static readonly RlColor CardRed = new(230, 20, 25, 255);
 
-    public static void Draw(in Matrix4x4 world, in FigurePose pose, in FigureLook look, int lod)
+    /// <summary>Draws the figure; <paramref name="chest"/> is where its chest ended up, for the shirt number.</summary>
+    public static void Draw(in Matrix4x4 world, in FigurePose pose, in FigureLook look, int lod, out Matrix4x4 chest)
     {
         var b = look.Build;
         // The body hangs from the hips: lift, then tip and roll the whole figure about them.
@@ -32,8 +34,8 @@ public static class FigureDrawer
         Leg(hips, -1, pose.HipLeft, pose.KneeLeft, look, lod);
         Leg(hips, 1, pose.HipRight, pose.KneeRight, look, lod);
 
-        var chest = Matrix4x4.CreateRotationX(Rad(pose.Spine)) * Matrix4x4.CreateTranslation(0, 0.1f, 0) * hips;
-        Part(new Vector3(0, 0.27f, 0), new Vector3(0.44f * b, 0.52f, 0.25f * b), chest, look.Shirt);
+        chest = Matrix4x4.CreateRotationX(Rad(pose.Spine)) * Matrix4x4.CreateTranslation(0, 0.1f, 0) * hips;
+        Part(new Vector3(0, 0.27f, 0), new Vector3(0.44f * b, 0.52f, ChestDepth * b), chest, look.Shirt);
         if (look.Trim is { } trim)
         {
             Part(new Vector3(0, 0.53f, 0), new Vector3(0.3f * b, 0.04f, 0.2f * b), chest, trim);
