@@ -50,7 +50,7 @@ public static class RenderBenchmark
             double bestRenderer = 0, bestBare = 0, bytes = 0;
             for (var round = 0; round < Rounds; round++)
             {
-                bestBare = Math.Max(bestBare, Measure(() => BareFrame(shapes, surface), out _));
+                bestBare = Math.Max(bestBare, Measure(() => BareFrame(shapes), out _));
                 var fps = Measure(() => RendererFrame(session, renderer, surface), out var allocated);
                 bestRenderer = Math.Max(bestRenderer, fps);
                 bytes = round == 0 ? allocated : Math.Min(bytes, allocated);
@@ -98,7 +98,7 @@ public static class RenderBenchmark
     private readonly record struct Shape(PrimitiveKind Kind, Vector3 Position, Vector3 Size, RlColor Color);
 
     // The same shapes with raylib's own immediate calls: no shader, no shadows, no scene walk.
-    private static void BareFrame(Shape[] shapes, in RenderSurface surface)
+    private static void BareFrame(Shape[] shapes)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(200, 225, 240, 255));
@@ -122,7 +122,6 @@ public static class RenderBenchmark
         }
         Raylib.EndMode3D();
         Raylib.EndDrawing();
-        _ = surface;
     }
 
     // 300 shapes in the fallback camera's view: a field of blocks with balls and posts among them.

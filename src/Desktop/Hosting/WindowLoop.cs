@@ -41,7 +41,9 @@ public static class WindowLoop
             if (audio.Open(log))
             {
                 output = new Audio.RaylibAudioOutput(audio, log);
+                // Loading on first play would hitch the frame that plays; the game's clips are known up front.
                 output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
+                output.Preload(Content.Sounds.SoundBank.Music, asLoops: true);
                 session.Engine.Audio.Output = output;
             }
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);

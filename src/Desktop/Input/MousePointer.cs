@@ -7,8 +7,10 @@ public readonly record struct MouseFrame(Vector2 Position, bool Pressed, bool Do
 /// Turns the mouse into one finger on the game's screen. A press inside the game view begins a
 /// touch; a press in a letterbox bar is no touch at all until the button is let go. A press and
 /// release inside one frame still shows the finger down for that frame and up on the next, so a
-/// quick click is a tap. Losing focus or pausing takes the finger away; a press that was held or
-/// begun meanwhile is ignored until it is released, so clicking Resume never reaches the game.
+/// quick click is a tap. Losing focus or pausing takes the finger away (a cancel, not a lift, so
+/// nothing under it is clicked; while paused the cancel waits for the game's next frame); a press
+/// that was held or begun meanwhile is ignored until it is released, so clicking Resume never
+/// reaches the game.
 /// While the finger is down, the cursor leaving the view keeps the touch at the view's edge.
 /// </summary>
 public sealed class MousePointer

@@ -88,6 +88,15 @@ public class ProgramProcessTests
     }
 
     [Fact]
+    public void Asking_for_a_scene_that_does_not_exist_exits_with_2()
+    {
+        using var run = new ProgramRun();
+        var (code, _, error) = run.Run(window: false, "--headless", "--frames", "5", "--scene", "42");
+        Assert.Equal(2, code);
+        Assert.Contains("no scene with build index 42", error);
+    }
+
+    [Fact]
     public void The_shipped_content_validates()
     {
         using var run = new ProgramRun();
