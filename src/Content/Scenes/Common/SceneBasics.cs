@@ -38,21 +38,4 @@ public static class SceneBasics
         player.soundList.AddRange(SoundBank.Effects);
         return manager;
     }
-
-    /// <summary>A flat-coloured material for this scene's shapes.</summary>
-    public static Material Paint(string name, Color color) => new(name, color);
-
-    /// <summary>A shape in the 3D scene.</summary>
-    public static MeshRenderer Shape(string name, PrimitiveKind kind, Vector3 position, Vector3 size, Material material,
-        Transform? parent = null)
-    {
-        var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Primitive = kind;
-        renderer.Size = size;
-        renderer.Material = material;
-        return renderer;
-    }
 }

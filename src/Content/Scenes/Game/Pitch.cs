@@ -20,33 +20,33 @@ public static class Pitch
     public static void Build()
     {
         var root = new GameObject("Pitch").Transform;
-        var pitch = SceneBasics.Paint("Pitch", Palette.Pitch);
-        var pitchDark = SceneBasics.Paint("PitchDark", Palette.PitchDark);
-        var grass = SceneBasics.Paint("Grass", Palette.Grass);
-        var grassDark = SceneBasics.Paint("GrassDark", Palette.GrassDark);
-        var chalk = SceneBasics.Paint("Chalk", Palette.Chalk);
+        var pitch = SceneShapes.Paint("Pitch", Palette.Pitch);
+        var pitchDark = SceneShapes.Paint("PitchDark", Palette.PitchDark);
+        var grass = SceneShapes.Paint("Grass", Palette.Grass);
+        var grassDark = SceneShapes.Paint("GrassDark", Palette.GrassDark);
+        var chalk = SceneShapes.Paint("Chalk", Palette.Chalk);
 
         var length = Stripes * StripeLength;
         for (var band = 0; band * FieldBand < length + 60f; band++)
         {
             var z = StartZ - 20f + (band + 0.5f) * FieldBand;
-            SceneBasics.Shape("Field" + band, PrimitiveKind.Plane, new Vector3(0f, -0.02f, z), new Vector3(200f, 1f, FieldBand),
+            SceneShapes.Shape("Field" + band, PrimitiveKind.Plane, new Vector3(0f, -0.02f, z), new Vector3(200f, 1f, FieldBand),
                 band % 2 == 0 ? grass : grassDark, root);
         }
 
         for (var i = 0; i < Stripes; i++)
         {
             var z = StartZ + (i + 0.5f) * StripeLength;
-            SceneBasics.Shape("Stripe" + i, PrimitiveKind.Plane, new Vector3(0f, 0f, z), new Vector3(Width, 1f, StripeLength),
+            SceneShapes.Shape("Stripe" + i, PrimitiveKind.Plane, new Vector3(0f, 0f, z), new Vector3(Width, 1f, StripeLength),
                 i % 2 == 0 ? pitch : pitchDark, root);
         }
 
         var middle = StartZ + length * 0.5f;
         var lineSize = new Vector3(LineWidth, 0.02f, length);
-        SceneBasics.Shape("LeftLine", PrimitiveKind.Cube, new Vector3(-Width * 0.5f, 0.01f, middle), lineSize, chalk, root);
-        SceneBasics.Shape("RightLine", PrimitiveKind.Cube, new Vector3(Width * 0.5f, 0.01f, middle), lineSize, chalk, root);
-        SceneBasics.Shape("CentreLine", PrimitiveKind.Cube, new Vector3(0f, 0.01f, middle), lineSize, chalk, root);
-        SceneBasics.Shape("StartLine", PrimitiveKind.Cube, new Vector3(0f, 0.01f, StartZ + 3f), new Vector3(Width, 0.02f, LineWidth),
+        SceneShapes.Shape("LeftLine", PrimitiveKind.Cube, new Vector3(-Width * 0.5f, 0.01f, middle), lineSize, chalk, root);
+        SceneShapes.Shape("RightLine", PrimitiveKind.Cube, new Vector3(Width * 0.5f, 0.01f, middle), lineSize, chalk, root);
+        SceneShapes.Shape("CentreLine", PrimitiveKind.Cube, new Vector3(0f, 0.01f, middle), lineSize, chalk, root);
+        SceneShapes.Shape("StartLine", PrimitiveKind.Cube, new Vector3(0f, 0.01f, StartZ + 3f), new Vector3(Width, 0.02f, LineWidth),
             chalk, root);
     }
 }

@@ -15,11 +15,11 @@ public static class Podium
     public static void Build()
     {
         var root = new GameObject("Podium").Transform;
-        SceneBasics.Shape("Grass", PrimitiveKind.Plane, new Vector3(0f, 0f, 6f), new Vector3(60f, 1f, 40f),
-            SceneBasics.Paint("Grass", Palette.Grass), root);
-        SceneBasics.Shape("Rim", PrimitiveKind.Cylinder, new Vector3(0f, Height * 0.4f, 0f),
-            new Vector3(Diameter + 0.3f, Height * 0.8f, Diameter + 0.3f), SceneBasics.Paint("PodiumTrim", Palette.PodiumTrim), root);
-        SceneBasics.Shape("Drum", PrimitiveKind.Cylinder, new Vector3(0f, Height * 0.5f, 0f), new Vector3(Diameter, Height, Diameter),
-            SceneBasics.Paint("Podium", Palette.Podium), root);
+        SceneShapes.Shape("Grass", PrimitiveKind.Plane, new Vector3(0f, 0f, 6f), new Vector3(60f, 1f, 40f),
+            SceneShapes.Paint("Grass", Palette.Grass), root);
+        SceneShapes.Shape("Rim", PrimitiveKind.Cylinder, new Vector3(0f, Height * 0.4f, 0f),
+            new Vector3(Diameter + 0.3f, Height * 0.8f, Diameter + 0.3f), SceneShapes.Paint("PodiumTrim", Palette.PodiumTrim), root);
+        SceneShapes.Shape("Drum", PrimitiveKind.Cylinder, new Vector3(0f, Height * 0.5f, 0f), new Vector3(Diameter, Height, Diameter),
+            SceneShapes.Paint("Podium", Palette.Podium), root);
     }
 }
