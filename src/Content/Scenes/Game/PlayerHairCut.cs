@@ -1,0 +1,10 @@
+namespace Content.Scenes.Game;
+
+public enum PlayerHairCut
+{
+    Short,
+    Buzz,
+    Tall,
+    Long,
+    Bald,
+}
