@@ -3,7 +3,7 @@ namespace Content.Scenes.Game;
 /// <summary>
 /// The game scene's cameras: one virtual camera per camera state, each registered with the scene's
 /// camera helper, all riding a pivot that follows the footballer through the bends. The follow camera
-/// sits behind and above him and turns smoothly towards a point ahead of him; the start, finish, success
+/// sits behind and above him and turns smoothly towards a point down the track ahead; the start, finish, success
 /// and fail cameras frame him closer. The main camera's brain shows whichever is live. Every virtual
 /// camera begins at priority 0, so the first switch, even in the helper's first second, wins.
 /// </summary>
@@ -50,8 +50,8 @@ public sealed class CameraRig
     {
         ArgumentNullException.ThrowIfNull(player);
         var footballers = player.Footballers;
-        var focus = Point("CameraFocus", footballers, FocusHeight);
-        var ahead = Point("CameraLookAhead", footballers, new Vector3(0f, 0f, LookAhead));
+        // Down the centre of the track ahead, so a footballer steering at the edge keeps the road in view.
+        var ahead = Point("CameraLookAhead", player.Root.Transform, new Vector3(0f, 0f, LookAhead));
 
         var root = new GameObject("CameraRig");
         root.AddComponent<CameraHelper>();
@@ -60,6 +60,7 @@ public sealed class CameraRig
         pivotObject.Transform.SetParent(root.Transform, false);
         var pivot = pivotObject.AddComponent<CameraTrackPivot>();
         pivot.target = footballers;
+        var focus = Point("CameraFocus", pivotObject.Transform, FocusHeight);
 
         var cameras = new VirtualCamera[5];
         var mainCam = Virtual("MainCam", pivotObject.Transform, CameraState.Main, FollowOffset, null, FieldOfView);
