@@ -142,6 +142,10 @@ public sealed class ParticleEffect : Behaviour
         if (PlayOnAwake) Play();
     }
 
+    internal override void OnAttachedToScene() => GameObject.Engine?.Renderers.Add(this);
+
+    internal override void OnRemovedFromScene() => GameObject.Engine?.Renderers.Remove(this);
+
     protected internal override void Update()
     {
         if (!_running) return;

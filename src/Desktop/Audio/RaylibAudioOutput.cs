@@ -1,0 +1,155 @@
+namespace Desktop.Audio;
+
+/// <summary>
+/// The engine's sound output on raylib. Each clip is loaded once, on first play (or up front with
+/// <see cref="Preload"/>); one-shot and main voices take turns over a few aliases of it, so copies
+/// overlap; looping voices play as music streams. A voice handle remembers which alias it got,
+/// so stopping an old voice never cuts a newer sound that reused the alias.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput
+{
+    private readonly RaylibAudioDevice _device;
+    private readonly Log _log;
+    private readonly Dictionary<AudioClip, int> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, int> _loops = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<(int Sound, int Alias), int> _aliasOwner = new();
+    private readonly Dictionary<int, int> _loopOwner = new();
+    private int _nextVoice;
+    private float _gameVolume = 1f;
+    private bool _held;
+    private bool _warnedLoopSwitch;
+
+    private readonly record struct Voice(int Sound, int Alias, int Loop);
+
+    public RaylibAudioOutput(RaylibAudioDevice device, Log log)
+    {
+        _device = device;
+        _log = log;
+    }
+
+    public void Preload(IEnumerable<AudioClip> clips, bool asLoops)
+    {
+        foreach (var clip in clips)
+        {
+            if (asLoops) LoopFor(clip);
+            else SoundFor(clip);
+        }
+    }
+
+    public AudioVoice Start(AudioClip clip, float volume, bool loop)
+    {
+        if (loop)
+        {
+            var stream = LoopFor(clip);
+            var id = ++_nextVoice;
+            if (stream >= 0)
+            {
+                _device.PlayLoop(stream, volume);
+                _loopOwner[stream] = id;
+            }
+            _voices[id] = new Voice(-1, -1, stream);
+            return new AudioVoice(id);
+        }
+        return Layer(clip, volume);
+    }
+
+    public AudioVoice Layer(AudioClip clip, float volume)
+    {
+        var sound = SoundFor(clip);
+        var id = ++_nextVoice;
+        var alias = sound >= 0 ? _device.PlayLayer(sound, volume) : -1;
+        if (alias >= 0) _aliasOwner[(sound, alias)] = id;
+        _voices[id] = new Voice(sound, alias, -1);
+        PruneVoices();
+        return new AudioVoice(id);
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (!_voices.Remove(voice.Id, out var v)) return;
+        if (v.Loop >= 0 && Owns(_loopOwner, v.Loop, voice.Id)) _device.StopLoop(v.Loop);
+        if (v.Alias >= 0 && _aliasOwner.TryGetValue((v.Sound, v.Alias), out var owner) && owner == voice.Id) _device.StopAlias(v.Sound, v.Alias);
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice.Id, out var v)) return;
+        if (v.Loop >= 0 && Owns(_loopOwner, v.Loop, voice.Id)) _device.SetLoopVolume(v.Loop, volume);
+        if (v.Alias >= 0 && _aliasOwner.TryGetValue((v.Sound, v.Alias), out var owner) && owner == voice.Id) _device.SetAliasVolume(v.Sound, v.Alias, volume);
+    }
+
+    public void SetLoop(AudioVoice voice, bool loop)
+    {
+        if (!_voices.TryGetValue(voice.Id, out var v)) return;
+        if (v.Loop >= 0 && Owns(_loopOwner, v.Loop, voice.Id))
+        {
+            _device.SetLooping(v.Loop, loop);
+            return;
+        }
+        if (loop && !_warnedLoopSwitch)
+        {
+            _warnedLoopSwitch = true;
+            _log.Warning("A sound already playing once cannot start looping; it loops from its next play.");
+        }
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        _gameVolume = volume;
+        Apply();
+    }
+
+    /// <summary>Silences everything while the game is paused, without touching the game's own volume.</summary>
+    public void Hold(bool held)
+    {
+        if (_held == held) return;
+        _held = held;
+        Apply();
+    }
+
+    private void Apply() => _device.SetMasterVolume(_held ? 0f : _gameVolume);
+
+    private static bool Owns(Dictionary<int, int> owners, int key, int id) => owners.TryGetValue(key, out var owner) && owner == id;
+
+    private int SoundFor(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var s)) return s;
+        s = _device.LoadSound(Mono(clip), clip.SampleRate);
+        _sounds[clip] = s;
+        return s;
+    }
+
+    private int LoopFor(AudioClip clip)
+    {
+        if (_loops.TryGetValue(clip, out var s)) return s;
+        s = _device.LoadLoop(Mono(clip), clip.SampleRate);
+        _loops[clip] = s;
+        return s;
+    }
+
+    // The synthesizer makes mono; anything wider is folded down rather than refused.
+    private static float[] Mono(AudioClip clip)
+    {
+        if (clip.Channels == 1) return clip.Samples;
+        var mono = new float[clip.SamplesPerChannel];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            var sum = 0f;
+            for (var c = 0; c < clip.Channels; c++) sum += clip.Samples[i * clip.Channels + c];
+            mono[i] = sum / clip.Channels;
+        }
+        return mono;
+    }
+
+    // Voices whose alias was taken over by a newer sound are done; forget them so the map stays small.
+    private void PruneVoices()
+    {
+        if (_voices.Count < 256) return;
+        var cutoff = _nextVoice - 128;
+        foreach (var id in _voices.Keys)
+        {
+            if (id < cutoff && _voices[id].Loop < 0) _voices.Remove(id);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Desktop.Cli;
+
+/// <summary>What the command line asked for: run with options, or exit at once with a code (help, bad flags).</summary>
+public readonly record struct LaunchRequest(LaunchOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>The program's flags. Usage goes to the output for --help and to the error writer with code 2 for bad flags.</summary>
+public static class LaunchCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static LaunchRequest Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the per-user data folder).", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random source.", HelpName = "N" };
+        var size = new Option<ScreenSize>("--size")
+        {
+            Description = "Screen size in pixels (default 540x960).",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => ScreenSize.Portrait,
+            CustomParser = ParseSize,
+        };
+        var record = new Option<string>("--record") { Description = "Record the pointer to a JSON-lines file.", HelpName = "FILE" };
+        var input = new Option<string>("--input") { Description = "Replay a recorded pointer file instead of the mouse.", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (demos, soak runs, benchmarks)." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
+        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash.", HelpName = "N" };
+        var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
+        var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
+        var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
+        var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
+
+        frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
+        scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
+        foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
+
+        var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
+        {
+            dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
+        };
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchRequest(null, 0);
+        }
+
+        var problems = new List<string>();
+        foreach (var e in result.Errors) problems.Add(e.Message);
+        var recordFile = result.GetValue(record);
+        var inputFile = result.GetValue(input);
+        if (problems.Count == 0 && recordFile is not null && inputFile is not null
+            && Path.GetFullPath(recordFile) == Path.GetFullPath(inputFile))
+        {
+            problems.Add("--record and --input name the same file; the recording would overwrite the replay.");
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine(p);
+            error.WriteLine();
+            WriteUsage(root, error);
+            return new LaunchRequest(null, UsageExitCode);
+        }
+
+        return new LaunchRequest(new LaunchOptions
+        {
+            DataDirectory = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            Size = result.GetValue(size),
+            RecordFile = recordFile,
+            InputFile = inputFile,
+            Autoplay = result.GetValue(autoplay),
+            ScreenshotFile = result.GetValue(screenshot),
+            Scene = result.GetValue(scene),
+            NoShake = result.GetValue(noShake),
+            ValidateContent = result.GetValue(validate),
+            Showcase = result.GetValue(showcase),
+            BenchRender = result.GetValue(benchRender),
+        }, 0);
+    }
+
+    private static void WriteUsage(RootCommand root, TextWriter writer)
+    {
+        var help = root.Parse("--help");
+        help.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+    }
+
+    private static ScreenSize ParseSize(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 1 && ScreenSize.TryParse(result.Tokens[0].Value, out var s)) return s;
+        var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        result.AddError($"--size wants WIDTHxHEIGHT in pixels, each 1 to {ScreenSize.MaxSide} (like 540x960), not '{given}'.");
+        return default;
+    }
+
+    private static void RequireNonNegative(OptionResult r, string name)
+    {
+        // A value that is not a number at all is reported by the parser itself.
+        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
+        if (v < 0) r.AddError($"{name} must be 0 or more, not {v}.");
+    }
+
+    private static void RequireNonEmpty(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+        {
+            r.AddError($"{r.Option.Name} needs a path.");
+        }
+    }
+}

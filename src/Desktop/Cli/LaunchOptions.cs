@@ -1,0 +1,30 @@
+namespace Desktop.Cli;
+
+/// <summary>How this run of the program was asked to behave. None of it is a game rule.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+    public ScreenSize Size { get; init; } = ScreenSize.Portrait;
+    public string? RecordFile { get; init; }
+    public string? InputFile { get; init; }
+    public bool Autoplay { get; init; }
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Build index to open instead of the splash.</summary>
+    public int? Scene { get; init; }
+
+    public bool NoShake { get; init; }
+    public bool ValidateContent { get; init; }
+
+    /// <summary>Opens the renderer's showcase scene (for reviewing the drawing code).</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
+    public bool BenchRender { get; init; }
+}

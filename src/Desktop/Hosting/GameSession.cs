@@ -1,0 +1,102 @@
+using Desktop.Audio;
+using Desktop.Cli;
+using Desktop.Feedback;
+using Desktop.Input;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: the engine with its services wired for the desktop (screen size, touch
+/// fed from the pointer, haptics as camera shake, analytics and data in the data folder, a silent
+/// sound output until the window opens a device), the scenes registered, and the frame step both
+/// loops share. The pointer for a frame goes in before the engine steps, so the game reads it
+/// during that frame exactly as it would a finger.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly PointerTouchDevice _touch = new();
+
+    public GameSession(LaunchOptions options, string dataDirectory)
+    {
+        Options = options;
+        DataDirectory = dataDirectory;
+        Engine = new Engine(seed: options.Seed);
+        Engine.Time.TargetFrameRate = 60;
+        Engine.Screen.SetSize(options.Size.Width, options.Size.Height);
+        Engine.DataDirectory = dataDirectory;
+        Engine.Touch = _touch;
+        Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
+        Engine.Haptics = new ShakeHaptics(Shake);
+        Engine.Audio.Output = new SilentAudioOutput();
+    }
+
+    public LaunchOptions Options { get; }
+    public string DataDirectory { get; }
+    public Engine Engine { get; }
+    public CameraShake Shake { get; }
+    public int ScreenWidth => Engine.Screen.Width;
+    public int ScreenHeight => Engine.Screen.Height;
+
+    /// <summary>Frames stepped so far; the frame number recordings and replays count in.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Set when something asked the program to end after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Services that write files go in once the data folder is known to be usable.</summary>
+    public void InstallFileServices()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log);
+            Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"The data folder {DataDirectory} cannot be used ({e.Message}); progress and analytics stay in memory for this run.");
+        }
+    }
+
+    /// <summary>Registers the scenes and opens the first one: --scene, the showcase, or the splash.</summary>
+    public bool OpenFirstScene(TextWriter error)
+    {
+        SceneSetup.Register(Engine.Catalog);
+        var index = SceneSetup.FirstScene(Options, Engine.Catalog);
+        if (!Engine.Catalog.Contains(index))
+        {
+            error.WriteLine($"There is no scene with build index {index}.");
+            return false;
+        }
+        Engine.LoadSceneNow(index);
+        return true;
+    }
+
+    public void Step(in PointerSample pointer, float dt)
+    {
+        Feed(pointer);
+        Engine.Step(dt);
+        Shake.Advance(dt);
+        Frame++;
+    }
+
+    // The one place where the pointer's top-left pixels become the screen's bottom-left ones.
+    private void Feed(in PointerSample pointer)
+    {
+        var position = Engine.Screen.FromTopLeft(pointer.Position);
+        if (pointer.Down)
+        {
+            _touch.PressAt(position);
+            return;
+        }
+        if (!_touch.IsPressQueued) return;
+        if (pointer.Cancelled) _touch.Cancel();
+        else _touch.Release();
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+public sealed unsafe partial class SceneRenderer
+{
+    private readonly ConditionalWeakTable<TextLabel3D, Utf8Text> _labelText = new();
+    private int[] _facing = new int[32];
+    private float[] _facingDepth = new float[32];
+
+    /// <summary>
+    /// Labels turned to the camera are drawn flat on the screen over the 3D view, at the size
+    /// their distance gives them: pixel-sharp, and never seen edge-on. Far ones first.
+    /// </summary>
+    private void DrawFacingLabels(in CameraView view, in RenderSurface surface)
+    {
+        var labels = _engine.Renderers.TextLabels;
+        var count = 0;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsDrawn || label.Facing != TextFacing.Camera) continue;
+            if (!view.Project(label.Transform.Position, surface.Width, surface.Height, out _, out var depth)) continue;
+            if (count == _facing.Length)
+            {
+                Array.Resize(ref _facing, count * 2);
+                Array.Resize(ref _facingDepth, count * 2);
+            }
+            _facing[count] = i;
+            _facingDepth[count] = depth;
+            count++;
+        }
+        if (count == 0) return;
+        Array.Sort(_facingDepth, _facing, 0, count);
+
+        var font = _resources.Font;
+        for (var k = count - 1; k >= 0; k--)
+        {
+            var label = labels[_facing[k]];
+            view.Project(label.Transform.Position, surface.Width, surface.Height, out var pixel, out var depth);
+            var scale = label.Transform.LossyScale.Y;
+            var size = label.Size * scale * view.PixelsPerUnit(depth, surface.Height);
+            if (size < 4f || size > surface.Height * 2) continue;
+            var text = TextOf(label);
+            var extent = font.Measure(text, size);
+            var topLeft = Align(pixel, extent, label.Alignment);
+            var color = label.Color.ToRaylib();
+            if (label.HasOutline)
+            {
+                font.DrawOutlined(text, topLeft, size, color, label.OutlineColor.ToRaylib(), MathF.Max(1f, label.OutlineWidth * size));
+            }
+            else
+            {
+                font.Draw(text, topLeft, size, color);
+            }
+        }
+    }
+
+    /// <summary>Labels fixed in their object's x–y plane (gate captions) are real 3D text, read looking along the object's forward.</summary>
+    private void DrawFixedLabels()
+    {
+        var labels = _engine.Renderers.TextLabels;
+        var any = false;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsDrawn || label.Facing != TextFacing.Fixed) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+            var world = label.Transform.LocalToWorld;
+            if (label.HasOutline)
+            {
+                var o = label.OutlineWidth * label.Size;
+                var outline = label.OutlineColor.ToRaylib();
+                for (var d = 0; d < 8; d++)
+                {
+                    var a = d * MathF.PI / 4;
+                    Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, outline, new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, -0.002f);
+                }
+            }
+            Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, label.Color.ToRaylib(), Vector2.Zero, -0.004f);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private sbyte* TextOf(TextLabel3D label) => _labelText.GetValue(label, static _ => new Utf8Text()).Set(label.Text);
+
+    /// <summary>The top-left corner for text of <paramref name="extent"/> anchored at <paramref name="at"/> (y down).</summary>
+    public static Vector2 Align(Vector2 at, Vector2 extent, TextAlignment alignment)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = column switch { 0 => at.X, 1 => at.X - extent.X * 0.5f, _ => at.X - extent.X };
+        var y = row switch { 0 => at.Y, 1 => at.Y - extent.Y * 0.5f, _ => at.Y - extent.Y };
+        return new Vector2(x, y);
+    }
+}

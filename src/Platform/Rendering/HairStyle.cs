@@ -1,0 +1,10 @@
+namespace Platform;
+
+public enum HairStyle
+{
+    Short,
+    Buzz,
+    Tall,
+    Long,
+    Bald,
+}

@@ -1,0 +1,92 @@
+using Desktop.Cli;
+
+namespace Desktop.Tests.Cli;
+
+public class LaunchCommandLineTests
+{
+    private static (LaunchRequest Request, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var request = LaunchCommandLine.Parse(args, output, error);
+        return (request, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_flags_run_a_portrait_window_with_the_default_data_folder()
+    {
+        var (request, _, _) = Parse();
+        Assert.True(request.ShouldRun);
+        var o = request.Options!;
+        Assert.Equal(new ScreenSize(540, 960), o.Size);
+        Assert.False(o.Headless);
+        Assert.Null(o.DataDirectory);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Scene);
+    }
+
+    [Fact]
+    public void Every_flag_reaches_the_options()
+    {
+        var (request, _, error) = Parse("--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--size", "720x1280",
+            "--record", "rec.jsonl", "--autoplay", "--screenshot", "s.png", "--scene", "2", "--no-shake");
+        Assert.True(request.ShouldRun, error);
+        var o = request.Options!;
+        Assert.Equal("/tmp/x", o.DataDirectory);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(new ScreenSize(720, 1280), o.Size);
+        Assert.Equal("rec.jsonl", o.RecordFile);
+        Assert.True(o.Autoplay);
+        Assert.Equal("s.png", o.ScreenshotFile);
+        Assert.Equal(2, o.Scene);
+        Assert.True(o.NoShake);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--scene", "-2")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "540x-960")]
+    [InlineData("--size", "99999x960")]
+    [InlineData("--record", "same.jsonl", "--input", "same.jsonl")]
+    [InlineData("--headless", "extra-word")]
+    public void Unknown_or_malformed_flags_print_usage_and_exit_with_2(params string[] args)
+    {
+        var (request, output, error) = Parse(args);
+        Assert.False(request.ShouldRun);
+        Assert.Equal(2, request.ExitCode);
+        Assert.Contains("--data-dir", error);
+        Assert.Contains("Usage", error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Help_prints_every_flag_and_exits_with_0()
+    {
+        var (request, output, _) = Parse("--help");
+        Assert.False(request.ShouldRun);
+        Assert.Equal(0, request.ExitCode);
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--record", "--input", "--autoplay", "--screenshot", "--scene", "--no-shake", "--validate-content" })
+        {
+            Assert.Contains(flag, output);
+        }
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1080X1920", 1080, 1920)]
+    [InlineData("1x1", 1, 1)]
+    public void Sizes_read_as_width_by_height(string text, int w, int h)
+    {
+        Assert.True(ScreenSize.TryParse(text, out var size));
+        Assert.Equal(new ScreenSize(w, h), size);
+    }
+}
