@@ -1,6 +1,6 @@
 using Orvik;
 
-namespace Framework.Tests.Camera;
+namespace Framework.Tests.Cameras;
 
 public class CameraHelperTests
 {
