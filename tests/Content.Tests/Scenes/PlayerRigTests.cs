@@ -12,7 +12,7 @@ public class PlayerRigTests
     {
         var roster = PlayerRoster.Footballers;
         Assert.True(roster.Count >= 6);
-        Assert.Equal(roster.Count, roster.Select(l => (l.Shirt, l.Skin, l.Hair, l.HairCut, l.Boots)).Distinct().Count());
+        Assert.Equal(roster.Count, roster.Select(l => (l.Shirt, l.Skin, l.Hair, l.HairStyle, l.Boots)).Distinct().Count());
         Assert.Equal(roster.Count, roster.Select(l => l.Shirt).Distinct().Count());
 
         var scene = new GameplayScene();
@@ -26,7 +26,7 @@ public class PlayerRigTests
             var controller = model.GetComponent<Animator>()!.Controller!;
             Assert.Equal(Parameters, controller.Parameters.Select(p => p.Name));
             Assert.Equal(States.Order(), controller.States.Select(s => s.Name).Order());
-            Assert.Contains(model.GameObject.GetComponentsInChildren<MeshRenderer>(true), r => r.Material?.Color == roster[i].Shirt);
+            Assert.Equal(roster[i].Shirt, model.GetComponent<FigureRenderer>()!.Shirt!.Color);
         }
     }
 

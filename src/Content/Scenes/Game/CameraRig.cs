@@ -69,7 +69,7 @@ public sealed class CameraRig
         cameras[(int)CameraState.Success] = Virtual("SuccessCam", pivotObject.Transform, CameraState.Success, new Vector3(0.8f, 2f, 4.6f), focus, CloseFieldOfView);
         cameras[(int)CameraState.Fail] = Virtual("FailCam", pivotObject.Transform, CameraState.Fail, new Vector3(-2.4f, 3.4f, -3.6f), focus, CloseFieldOfView);
         // Enabled last, so among equal priorities it is the one on screen until the first switch.
-        cameras[(int)CameraState.Start] = Virtual("StartCam", pivotObject.Transform, CameraState.Start, new Vector3(2.6f, 2.2f, 4.8f), focus, CloseFieldOfView);
+        cameras[(int)CameraState.Start] = Virtual("StartCam", pivotObject.Transform, CameraState.Start, new Vector3(1.6f, 2.4f, -4.2f), focus, CloseFieldOfView);
 
         // The pivot carries the follow camera's position; the follow only turns it, smoothly, to the point ahead.
         mainCam.Transform.LocalRotation = Mathx.LookRotation(new Vector3(0f, 0f, LookAhead) - FollowOffset, Vector3.UnitY);

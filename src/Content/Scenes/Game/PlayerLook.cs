@@ -9,6 +9,6 @@ public sealed record PlayerLook(
     Color Boots,
     Color Skin,
     Color Hair,
-    PlayerHairCut HairCut,
+    HairStyle HairStyle,
     float Build,
     int Number);
