@@ -2,8 +2,8 @@ namespace Content.Prefabs;
 
 /// <summary>
 /// Moves a target's pieces from its animation state, as the clips of the state machine would: a crack
-/// punches the body (scale 1.15 back to 1) and shows the crack marks from then on; the break flings the
-/// shards outward and up, tumbling and shrinking, and hides them when it is over.
+/// punches the body (scale 1.15 back to 1) and shows the crack marks from then on; the break takes the
+/// marks off and flings the shards outward and up, tumbling and shrinking, and hides them when it is over.
 /// </summary>
 public sealed class BlockMotion : Behaviour
 {
@@ -64,7 +64,8 @@ public sealed class BlockMotion : Behaviour
         if (body is not null) body.LocalScale = _bodyScale;
         if (state.NameHash != TargetAnimation.BrokenHash) return;
 
-        cracks?.SetActive(true);
+        // The marks belong to the face, which has come apart.
+        cracks?.SetActive(false);
         var t = animator.NormalizedTime * TargetAnimation.BreakSeconds;
         var left = 1f - Mathx.Clamp01(animator.NormalizedTime);
         for (var i = 0; i < shards.Count; i++)
@@ -77,7 +78,6 @@ public sealed class BlockMotion : Behaviour
         }
         if (left > 0f) return;
         for (var i = 0; i < shards.Count; i++) shards[i].GameObject.SetActive(false);
-        cracks?.SetActive(false);
         _done = true;
     }
 }

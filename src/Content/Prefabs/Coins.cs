@@ -49,8 +49,8 @@ public static class Coins
 
         var disc = Parts.Node("Disc", root.Transform);
         disc.AddComponent<Spin>().degreesPerSecond = 200f;
-        Parts.Shape(disc.Transform, "Face", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.55f, 0.08f, 0.55f), Palette.Gold).Transform.LocalRotation = Mathx.FromEuler(90f, 0f, 0f);
-        Parts.Shape(disc.Transform, "Mark", PrimitiveKind.Cube, Vector3.Zero, new Vector3(0.08f, 0.3f, 0.1f), Palette.GoldDark);
+        Parts.Shape(disc.Transform, "Face", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), Palette.Gold).Transform.LocalRotation = Mathx.FromEuler(90f, 0f, 0f);
+        Parts.Shape(disc.Transform, "Mark", PrimitiveKind.Cube, Vector3.Zero, new Vector3(0.1f, 0.32f, 0.14f), Palette.GoldDark);
         return root;
     }
 }

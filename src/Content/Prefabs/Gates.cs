@@ -37,6 +37,7 @@ public static class Gates
         var motion = body.AddComponent<BlockMotion>();
         motion.animator = pieces;
         motion.body = body.Transform;
+        gate.boxAnimators.Add(pieces);
         var halfW = Width * 0.5f;
         motion.shards.Add(Parts.Shape(body.Transform, "Post left", PrimitiveKind.Cube, new Vector3(-halfW + 0.1f, Height * 0.5f, 0f), new Vector3(0.2f, Height, 0.2f), frame).Transform);
         motion.shards.Add(Parts.Shape(body.Transform, "Post right", PrimitiveKind.Cube, new Vector3(halfW - 0.1f, Height * 0.5f, 0f), new Vector3(0.2f, Height, 0.2f), frame).Transform);

@@ -44,35 +44,45 @@ public class PlacedObjectsTests
         Assert.False(target.brokeParticle.PlayOnAwake);
     }
 
-    [Fact]
-    public void Hits_punch_the_block_and_show_its_cracks_and_the_breaking_hit_flings_the_chunks_off_and_hides_them()
+    [Theory]
+    [InlineData("target")]
+    [InlineData("money")]
+    [InlineData("gate")]
+    public void Hits_punch_the_pieces_and_the_breaking_hit_flings_them_off_and_hides_them(string kind)
     {
         GameObject? placed = null;
         var scene = new PrefabScene(objects =>
         {
-            placed = Targets.Build(2, blocking: false);
+            placed = kind switch
+            {
+                "target" => Targets.Build(2, blocking: false),
+                "money" => MoneyTargets.Build(2, blocking: false),
+                _ => Gates.Build(InLevelUpgradeType.PowerUp, 1, 2),
+            };
             placed.Transform.SetParent(objects, false);
         });
         scene.Frames();
-        var target = placed!.GetComponent<BallCollectable>()!;
+        var target = placed!.GetComponent<Shootable>()!;
         var motion = placed.GetComponentInChildren<BlockMotion>()!;
-        var chunks = motion.shards.ToList();
+        Assert.Same(motion.animator, Assert.Single(target.boxAnimators));
+        var pieces = motion.shards.ToList();
 
         target.OnHit(1, new Vector3(0, 0.8f, -0.6f));
         scene.Frames(2);
         Assert.True(motion.body!.LocalScale.X > 1.01f);
-        Assert.True(motion.cracks!.ActiveSelf);
+        Assert.Equal(kind != "gate", motion.cracks?.ActiveSelf ?? false);
         scene.Frames(10);
         Assert.Equal(1f, motion.body.LocalScale.X, 3);
 
-        var rest = chunks.Select(c => c.LocalPosition).ToList();
+        var rest = pieces.Select(c => c.LocalPosition).ToList();
         target.OnHit(1, new Vector3(0, 0.8f, -0.6f));
         scene.Seconds(0.3f);
-        Assert.All(chunks.Zip(rest), p => Assert.True(Vector3.Distance(p.First.LocalPosition, p.Second) > 0.5f));
+        Assert.All(pieces.Zip(rest), p => Assert.True(Vector3.Distance(p.First.LocalPosition, p.Second) > 0.5f));
+        Assert.False(motion.cracks?.ActiveSelf ?? false);
         scene.Seconds(0.5f);
 
-        Assert.All(chunks, c => Assert.False(c.GameObject.ActiveSelf));
-        Assert.True(target.countText!.GameObject.ActiveInHierarchy);
+        Assert.All(pieces, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.Equal(kind == "target", target.countText!.GameObject.ActiveInHierarchy); // only a plain target keeps its count on show
         Assert.Equal("0", target.countText.Text);
     }
 
