@@ -225,13 +225,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[slot];
             if (c is null) continue;
             ref var placed = ref _shapes[slot];
-            var takesPart = c.Refresh(stamp, ref placed);
-            if (takesPart && !float.IsFinite(placed.Min.X + placed.Min.Y + placed.Min.Z + placed.Max.X + placed.Max.Y + placed.Max.Z))
-            {
-                // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
-                takesPart = false;
-            }
-            if (!takesPart)
+            if (!c.Refresh(stamp, ref placed))
             {
                 if (c.WasLive) ForgetContacts(c);
                 c.WasLive = false;
