@@ -36,6 +36,9 @@ public abstract class Component : EngineObject
     /// <summary>Called on a plain component when its object's active-in-hierarchy flag flips.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>Called when a deferred destroy of this component is requested (it goes at the end of the frame).</summary>
+    internal virtual void OnDestroyRequested() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -15,6 +15,7 @@ public sealed partial class Engine
             if (go.PendingDestroy) return;
             go.PendingDestroy = true;
         }
+        else if (obj is Component c) c.OnDestroyRequested();
         _destroyQueue.Add(obj);
     }
 

@@ -1,0 +1,132 @@
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// The broad phase keeps its sorted lists between steps and touches only what changed, so it is
+/// checked against brute force while a scene is shaken up in every way a game can change it.
+/// </summary>
+public class BroadphaseTests
+{
+    [Theory]
+    [InlineData(1, 2)] // spread along the track (z)
+    [InlineData(2, 0)] // spread sideways, so the sort axis has to change
+    public void Pairs_match_brute_force_while_the_scene_changes(int seed, int axis)
+    {
+        var s = new PhysicsScene();
+        var r = new Random(seed);
+        var parents = new List<Transform>();
+        for (var i = 0; i < 6; i++)
+        {
+            var p = s.Object("segment" + i, Along(axis, i * 10f, r)).Transform;
+            if (i % 2 == 1) p.SetParent(parents[i - 1], true);
+            parents.Add(p);
+        }
+        var statics = new List<Collider>();
+        for (var i = 0; i < 80; i++) statics.Add(AddStatic(s, r, parents, axis));
+        var ground = s.Box("ground", Along(axis, 30f, r) with { Y = -0.5f }, axis == 2 ? new Vector3(4, 1, 80) : new Vector3(80, 1, 4));
+        statics.Add(ground);
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 12; i++)
+        {
+            var ball = s.Ball("ball" + i, Along(axis, r.NextSingle() * 60f, r), Forward(axis) * (5f + r.NextSingle() * 40f), radius: 0.2f + r.NextSingle() * 0.3f);
+            ball.IsKinematic = i % 5 == 0;
+            balls.Add(ball);
+        }
+
+        for (var step = 0; step < 120; step++)
+        {
+            Shake(s, r, statics, balls, parents, axis);
+            s.Steps(1);
+            AssertMatchesBruteForce(s.World, step);
+        }
+    }
+
+    private static Vector3 Forward(int axis) => axis == 2 ? Vector3.UnitZ : Vector3.UnitX;
+
+    private static Vector3 Along(int axis, float t, Random r)
+    {
+        var side = r.NextSingle() * 4f - 2f;
+        var up = r.NextSingle() * 2f;
+        return axis == 2 ? new Vector3(side, up, t) : new Vector3(t, up, side);
+    }
+
+    private static Collider AddStatic(PhysicsScene s, Random r, List<Transform> parents, int axis)
+    {
+        var go = new GameObject("static");
+        if (r.Next(3) > 0) go.Transform.SetParent(parents[r.Next(parents.Count)], false);
+        go.Transform.Position = Along(axis, r.NextSingle() * 60f, r);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.NextSingle() * 3f);
+        Collider c = r.Next(3) switch
+        {
+            0 => go.AddComponent<BoxCollider>(),
+            1 => go.AddComponent<SphereCollider>(),
+            _ => go.AddComponent<CapsuleCollider>(),
+        };
+        c.IsTrigger = r.Next(2) == 0;
+        return c;
+    }
+
+    private static void Shake(PhysicsScene s, Random r, List<Collider> statics, List<Rigidbody> balls, List<Transform> parents, int axis)
+    {
+        foreach (var ball in balls)
+        {
+            if (ball.IsAlive() && ball.Transform.Position.Length() > 80f) ball.Transform.Position = Along(axis, 0f, r);
+        }
+        for (var n = r.Next(4); n > 0; n--)
+        {
+            var c = statics[r.Next(statics.Count)];
+            if (!c.IsAlive()) continue;
+            switch (r.Next(12))
+            {
+                case 0: c.Transform.Position += Along(axis, r.NextSingle() * 4f - 2f, r) * 0.5f; break;
+                case 1: parents[r.Next(parents.Count)].Position += Forward(axis) * (r.NextSingle() - 0.5f); break;
+                case 2: c.Enabled = !c.Enabled; break;
+                case 3: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
+                case 4: parents[r.Next(parents.Count)].GameObject.SetActive(r.Next(3) > 0); break;
+                case 5: EngineObject.Destroy(c.GameObject); break;
+                case 6: statics.Add(AddStatic(s, r, parents, axis)); break;
+                case 7:
+                    if (c.GetComponent<Rigidbody>() is { } body) EngineObject.Destroy(body);
+                    else c.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+                    break;
+                case 8: c.Transform.SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break;
+                case 9: c.IsTrigger = !c.IsTrigger; break;
+                case 10: s.World.OverlapSphere(c.Transform.Position, 3f, new Collider[8]); break; // queries refresh shapes between steps
+                default:
+                    if (c is SphereCollider sphere) sphere.Radius = 0.2f + r.NextSingle();
+                    else if (c is BoxCollider box) box.Size = new Vector3(0.2f + r.NextSingle(), 1f, 0.1f + r.NextSingle());
+                    else if (c is CapsuleCollider capsule) capsule.Height = 0.5f + 3f * r.NextSingle();
+                    break;
+            }
+        }
+    }
+
+    private static void AssertMatchesBruteForce(PhysicsWorld world, int step)
+    {
+        var slots = world.Slots;
+        var expected = new HashSet<(int, int)>();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var c = slots[i];
+            ref readonly var a = ref world.ProxyAt(i);
+            var live = c is not null && c.IsLive();
+            Assert.True(live == ((a.Flags & ProxyFlags.Live) != 0), $"step {step}: slot {i} live flag is stale");
+            if (!live) continue;
+            if ((a.Flags & ProxyFlags.HasBody) == 0)
+            {
+                var fresh = c!.Bounds;
+                Assert.True(Vector3.Distance(fresh.Min, a.Min) < 1e-4f && Vector3.Distance(fresh.Max, a.Max) < 1e-4f, $"step {step}: {c.Name} box is stale");
+            }
+            for (var j = i + 1; j < slots.Count; j++)
+            {
+                ref readonly var b = ref world.ProxyAt(j);
+                if (slots[j] is null || (b.Flags & ProxyFlags.Live) == 0) continue;
+                if (((a.Flags | b.Flags) & ProxyFlags.HasBody) == 0) continue;
+                if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z) continue;
+                expected.Add((i, j));
+            }
+        }
+        var found = world.Candidates.Select(p => (System.Math.Min(p.A, p.B), System.Math.Max(p.A, p.B))).ToList();
+        Assert.Equal(found.Count, found.Distinct().Count());
+        Assert.True(expected.SetEquals(found), $"step {step}: missing {string.Join(",", expected.Except(found))}; extra {string.Join(",", found.Except(expected))}");
+    }
+}
