@@ -12,8 +12,12 @@ public static class Balls
     public const float Radius = 0.2f;
     public const float Mass = 1f;
 
-    /// <summary>Balls made when the scene starts; the pool clones more if every one is in flight.</summary>
-    public const int PoolAmount = 60;
+    /// <summary>
+    /// Balls made when the scene starts; the pool clones more if every one is in flight. A ball that hits early
+    /// goes to the back of the queue, and the more balls there are the longer it waits before it is kicked again,
+    /// so an old shot's return seldom ends a newer flight even with a full team at the best fire rate.
+    /// </summary>
+    public const int PoolAmount = 80;
 
     /// <summary>The looks, by index: the name a gate shows and the colours of the plain and boosted ball.</summary>
     public static readonly IReadOnlyList<BallLook> Looks =
