@@ -43,7 +43,7 @@ public sealed class ShootController : Behaviour
         set => _fireDistance = value;
     }
 
-    /// <summary>Raised after each ball leaves, with the ball; the kicking figure swings its leg on it.</summary>
+    /// <summary>Raised after each ball leaves, with the ball.</summary>
     public event Action<GameObject>? Fired;
 
     public bool IsFiring => _isFiring;

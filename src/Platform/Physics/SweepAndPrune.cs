@@ -55,8 +55,10 @@ internal sealed class SweepAndPrune
             dirty = Array.Empty<int>();
             axisChanged = false;
         }
-        foreach (var slot in dirty)
+        // By index: a foreach over the interface would allocate an enumerator whenever a collider came or went.
+        for (var d = 0; d < dirty.Count; d++)
         {
+            var slot = dirty[d];
             var flags = proxies[slot].Flags;
             if ((flags & ProxyFlags.Live) == 0)
             {
