@@ -1,7 +1,9 @@
 /// <summary>The one music player of the whole run; copies that later scenes bring along remove themselves.</summary>
 public sealed class BackgroundMusicManager : Behaviour
 {
-    public static BackgroundMusicManager? backgroundMusic;
+    // Per thread, like the scene singletons: every engine runs on its own thread, and a player of
+    // one engine must never stand in for another's.
+    [ThreadStatic] public static BackgroundMusicManager? backgroundMusic;
 
     public int currentMusicIndex = -1;
     public AudioSource? audioSource;
