@@ -10,8 +10,8 @@ public static class SceneSetup
 
     public static void Register(SceneCatalog catalog)
     {
-        // The game's own scenes register here once they exist; the showcase stays reachable
-        // with --showcase for reviewing the renderer.
+        // The showcase stays reachable with --showcase for reviewing the renderer.
+        Content.Scenes.GameScenes.Register(catalog);
         catalog.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 

@@ -70,6 +70,10 @@ public static class Icons
             case "check":
                 Check(r, tint);
                 return true;
+            case "hit-flash":
+                // A red wash over the whole view; the flash fades it through the image's alpha.
+                Raylib.DrawRectangleRec(r, new RlColor((byte)230, (byte)30, (byte)30, (byte)(tint.A * 0.4f)));
+                return true;
             case "white":
             case "square":
                 Raylib.DrawRectangleRec(r, tint);

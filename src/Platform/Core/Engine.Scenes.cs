@@ -113,6 +113,7 @@ public sealed partial class Engine
         var roots = scene.Roots.ToArray();
         foreach (var root in roots) WakeTree(root);
         RunPendingStarts();
+        Log.Info($"Scene {buildIndex} \"{name}\" loaded.");
         SceneLoaded?.Invoke(scene);
     }
 

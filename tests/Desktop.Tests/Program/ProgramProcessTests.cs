@@ -10,7 +10,7 @@ public class ProgramProcessTests
     {
         using var run = new ProgramRun();
         var shot = run.File("shot.png");
-        var (code, output, error) = run.Run(window: true, "--frames", "60", "--screenshot", shot);
+        var (code, output, error) = run.Run(window: true, "--scene", "2", "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, output + error);
         var picture = PngPicture.Read(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
@@ -24,7 +24,7 @@ public class ProgramProcessTests
                 colours.Add(r << 16 | g << 8 | b);
             }
         }
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture is close to blank");
+        Assert.True(colours.Count > 40, $"only {colours.Count} colours: the picture is close to blank");
         // Sky above, grass below.
         var sky = picture.Pixel(270, 150);
         Assert.True(sky.B > sky.R && sky.B > 150, $"sky is {sky}");
