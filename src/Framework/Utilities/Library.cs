@@ -37,6 +37,55 @@ public static class Library
         foreach (var go in parentTrans) go.SetActive(activity);
     }
 
+    /// <summary>
+    /// Sets the kinematic flag of every rigid body on the active objects under <paramref name="parent"/>
+    /// (its own included) to <paramref name="activity"/> and, when <paramref name="isForced"/>, pushes each
+    /// with the force in the continuous mode (a kinematic body ignores the push).
+    /// </summary>
+    public static void ChangeActiveRBAllChildren(Transform parent, bool activity, float xforce, float yforce, float zforce, bool isForced = true)
+    {
+        foreach (var body in parent.GameObject.GetComponentsInChildren<Rigidbody>())
+        {
+            body.IsKinematic = activity;
+            if (isForced) body.AddForce(xforce, yforce, zforce, ForceMode.Force);
+        }
+    }
+
+    /// <summary>Switches every collider on the active objects under <paramref name="parent"/> (its own included).</summary>
+    public static void ChangeActivityAllColliderInChildren(Transform parent, bool activity)
+    {
+        foreach (var collider in parent.GameObject.GetComponentsInChildren<Collider>())
+        {
+            collider.Enabled = activity;
+        }
+    }
+
+    /// <summary>
+    /// Turns a character into loose physical pieces: its bodies stop being kinematic (and are pushed when
+    /// <paramref name="isForced"/>), the colliders of its pieces come on, and those on its own object go
+    /// off, so only the pieces collide.
+    /// </summary>
+    public static void CharacterExplosion(Transform explodedCharacter, Vector3 explosionForce, bool isForced = true)
+    {
+        ChangeActiveRBAllChildren(explodedCharacter, false, explosionForce.X, explosionForce.Y, explosionForce.Z, isForced);
+        ChangeActivityAllColliderInChildren(explodedCharacter, true);
+        foreach (var collider in explodedCharacter.GameObject.GetComponents<Collider>())
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    /// <summary>Clears every trigger of the controller, in its parameter order; other parameters keep their values.</summary>
+    public static void ResetAllAnimatorTriggers(Animator animator)
+    {
+        var parameters = animator.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var parameter = parameters[i];
+            if (parameter.Type == AnimatorParameterType.Trigger) animator.ResetTrigger(parameter.Name);
+        }
+    }
+
     /// <summary>From one world position to the other, not normalised.</summary>
     public static Vector3 DirectionVector(Transform startTrans, Transform endTrans) => endTrans.Position - startTrans.Position;
 

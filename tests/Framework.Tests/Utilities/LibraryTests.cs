@@ -182,4 +182,84 @@ public class LibraryTests
 
         Assert.False(go.IsAlive());
     }
+
+    private static (GameObject Root, GameObject Piece, GameObject Hidden) Character()
+    {
+        GameObject Part(string name, Transform? parent, bool colliderOn)
+        {
+            var go = new GameObject(name);
+            if (parent is not null) go.Transform.SetParent(parent, false);
+            var body = go.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            go.AddComponent<BoxCollider>().Enabled = colliderOn;
+            return go;
+        }
+
+        var root = Part("root", null, colliderOn: true);
+        var piece = Part("piece", root.Transform, colliderOn: false);
+        var hidden = Part("hidden", piece.Transform, colliderOn: false);
+        hidden.SetActive(false);
+        return (root, piece, hidden);
+    }
+
+    [Theory]
+    [InlineData(null, 2f)]
+    [InlineData(true, 2f)]
+    [InlineData(false, 0f)]
+    public void CharacterExplosion_frees_the_active_pieces_pushes_them_unless_told_not_to_and_leaves_only_the_pieces_colliding(bool? isForced, float pushed)
+    {
+        var engine = Empty();
+        var (root, piece, hidden) = Character();
+
+        if (isForced is { } forced) Library.CharacterExplosion(root.Transform, new Vector3(0, 0, 100f), forced);
+        else Library.CharacterExplosion(root.Transform, new Vector3(0, 0, 100f));
+        engine.Step(engine.Time.FixedDeltaTime);
+
+        foreach (var go in new[] { root, piece })
+        {
+            var body = go.GetComponent<Rigidbody>()!;
+            Assert.False(body.IsKinematic);
+            Assert.Equal(pushed, body.Velocity.Z, 3);
+        }
+        Assert.False(root.GetComponent<Collider>()!.Enabled);
+        Assert.True(piece.GetComponent<Collider>()!.Enabled);
+        Assert.True(hidden.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(hidden.GetComponent<Collider>()!.Enabled);
+    }
+
+    [Fact]
+    public void ChangeActiveRBAllChildren_pushes_only_bodies_it_leaves_free_and_the_collider_switch_reaches_every_active_one()
+    {
+        var engine = Empty();
+        var (root, piece, hidden) = Character();
+
+        Library.ChangeActiveRBAllChildren(root.Transform, true, 0, 0, 100f);
+        Library.ChangeActivityAllColliderInChildren(root.Transform, false);
+        engine.Step(engine.Time.FixedDeltaTime);
+
+        Assert.Equal(Vector3.Zero, piece.GetComponent<Rigidbody>()!.Velocity);
+        Assert.All(new[] { root, piece, hidden }, go => Assert.False(go.GetComponent<Collider>()!.Enabled));
+    }
+
+    [Fact]
+    public void ResetAllAnimatorTriggers_clears_every_trigger_and_leaves_other_parameters_alone()
+    {
+        Empty();
+        var controller = new AnimatorController().AddTrigger("Crack").AddInt("Lives", 0).AddTrigger("Broke").AddBool("Idle");
+        controller.AddState("Still", 1f);
+        var animator = new GameObject("box").AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.SetTrigger("Crack");
+        animator.SetTrigger("Broke");
+        animator.SetInteger("Lives", 3);
+        animator.SetBool("Idle", true);
+
+        Library.ResetAllAnimatorTriggers(animator);
+
+        Assert.False(animator.GetTrigger("Crack"));
+        Assert.False(animator.GetTrigger("Broke"));
+        Assert.Equal(3, animator.GetInteger("Lives"));
+        Assert.True(animator.GetBool("Idle"));
+    }
 }

@@ -1,0 +1,168 @@
+/// <summary>
+/// Kicks balls while a finger is down. Armed by the run starting, it counts the fire interval down
+/// each frame both flags are set, and every time the countdown has passed below zero takes a ball
+/// from the pool, launches it along the kicking point's forward axis and schedules its return
+/// after the fire-distance time. The frame that fires does not count down, so with a steady frame
+/// time t shots come every ⌊FireRate / t⌋ + 2 frames.
+/// </summary>
+public sealed class ShootController : Behaviour
+{
+    private const float SpinSpeed = 10f;
+    private const float KickImpulse = 20f;
+
+    /// <summary>The object that carries the <see cref="ShootBase"/> to fire from.</summary>
+    public Transform? shootTransform;
+
+    /// <summary>The kicking point in use; others read and raise its gun power.</summary>
+    public ShootBase? currentShootBase;
+
+    public bool isBoosted;
+    public bool hasBallUpgraded;
+    public int currentBallIndex;
+
+    private bool _isFiring;
+    private bool _canShoot;
+    private float _currentFireTime;
+    private float _fireRate = 0.3f;
+    private float _fireDistance = 1.5f;
+    private TouchManager? _touchManager;
+    private Pool? _pool;
+    private GameManager? _gameManager;
+
+    /// <summary>Seconds between shots; smaller is faster.</summary>
+    public float FireRate
+    {
+        get => _fireRate;
+        set => _fireRate = value;
+    }
+
+    /// <summary>Seconds a ball flies before it is taken back, if it hit nothing.</summary>
+    public float FireDistance
+    {
+        get => _fireDistance;
+        set => _fireDistance = value;
+    }
+
+    /// <summary>Raised after each ball leaves, with the ball; the kicking figure swings its leg on it.</summary>
+    public event Action<GameObject>? Fired;
+
+    public bool IsFiring => _isFiring;
+    public bool CanShoot => _canShoot;
+
+    protected override void Awake()
+    {
+        _gameManager = GameManager.Instance;
+        _touchManager = TouchManager.Instance;
+        _pool = Pool.Instance;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_touchManager.IsAlive())
+        {
+            _touchManager.OnTouch += OnTouch;
+            _touchManager.onTouchEnded += OnTouchEnded;
+        }
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_touchManager.IsAlive())
+        {
+            _touchManager.OnTouch -= OnTouch;
+            _touchManager.onTouchEnded -= OnTouchEnded;
+        }
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+    }
+
+    protected override void Start() => currentShootBase = shootTransform?.GetComponent<ShootBase>();
+
+    public void SetCanShoot(bool state) => _canShoot = state;
+
+    public void SetIsFiring(bool state) => _isFiring = state;
+
+    /// <summary>The power-up: balls show their boosted look and hit harder by <paramref name="upgradeAmount"/>.</summary>
+    public void UpgradeCurrentShootBaseShootPower(int upgradeAmount)
+    {
+        isBoosted = true;
+        if (currentShootBase is not null) currentShootBase.GunPower += upgradeAmount;
+    }
+
+    /// <summary>The ball-colour upgrade: every ball fired from now on shows the look at <paramref name="index"/>.</summary>
+    public void UpgradeBall(int index)
+    {
+        hasBallUpgraded = true;
+        currentBallIndex = index;
+    }
+
+    protected override void Update()
+    {
+        if (!_canShoot || !_isFiring) return;
+        if (_currentFireTime < 0f)
+        {
+            Fire();
+            return;
+        }
+        _currentFireTime -= GameObject.Engine!.Time.DeltaTime;
+    }
+
+    private void Fire()
+    {
+        _currentFireTime = _fireRate;
+        GameObject.Engine!.Haptics.Pulse(HapticPulse.Light);
+
+        var shootBase = currentShootBase;
+        var muzzle = shootBase?.BulletTransform;
+        if (muzzle is null || shootBase!.BulletPrefab is null) return;
+        var ball = _pool?.SpawnObject(muzzle.Position, shootBase.BulletPrefab.Tag, _pool.Transform);
+        if (ball is null) return;
+
+        ball.Transform.Forward = muzzle.Forward;
+        var kicked = ball.GetComponent<Ball>()!;
+        var body = kicked.Body;
+        body.AngularVelocity = ball.Transform.Right * SpinSpeed;
+        body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
+
+        if (hasBallUpgraded) kicked.ChangeBalls(currentBallIndex);
+        if (isBoosted) kicked.PowerBall();
+        kicked.ShootPower = shootBase.GunPower;
+
+        StartCoroutine(ReturnToPoolAfter(ball, _fireDistance));
+        Fired?.Invoke(ball);
+    }
+
+    /// <summary>
+    /// Takes the ball back when its flight time is up. It belongs to the shot, not to the ball's
+    /// current flight: a ball that hit something early and was kicked again meanwhile is still
+    /// taken back at this shot's time, ending the newer flight early.
+    /// </summary>
+    private IEnumerator<object?> ReturnToPoolAfter(GameObject bullet, float fireDistance)
+    {
+        yield return Library.GetWait(fireDistance);
+        bullet.GetComponent<Ball>()!.Body.Velocity = Vector3.Zero;
+        _pool!.DeactivateObject(bullet);
+    }
+
+    private void OnTouch() => _isFiring = true;
+
+    private void OnTouchEnded(TouchInput touch)
+    {
+        if (_gameManager is { GameState: GameState.Victory or GameState.Lose }) Enabled = false;
+        _isFiring = false;
+    }
+
+    private void OnGameStateChanged(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.Playing:
+                _canShoot = true;
+                break;
+            case GameState.Lose:
+            case GameState.Victory:
+                Enabled = false;
+                break;
+        }
+    }
+}
