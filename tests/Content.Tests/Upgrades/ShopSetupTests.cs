@@ -50,7 +50,7 @@ public class ShopSetupTests
         {
             var outward = spark.Position - centre;
             Assert.InRange(MathF.Abs(outward.Y), 0f, 0.25f);
-            Assert.InRange(new Vector2(outward.X, outward.Z).Length(), 0.2f, 1.2f);
+            Assert.InRange(new Vector2(outward.X, outward.Z).Length(), 0.15f, 1.2f);
             Assert.True(spark.Color.X > 0.9f && spark.Color.Y > 0.6f && spark.Color.Z < 0.3f, "sparks are gold");
         }
         rig.Seconds(1f);

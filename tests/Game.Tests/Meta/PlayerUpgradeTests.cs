@@ -39,42 +39,52 @@ public class PlayerUpgradeTests
         Assert.Equal(("Level 1", "Level 1"), (scene.RateLevel, scene.DistanceLevel));
     }
 
-    [Fact]
-    public void Money_exactly_the_price_buys_the_level_leaves_nothing_and_greys_the_other_card()
+    [Theory]
+    [InlineData("FireRate")]
+    [InlineData("FireDistance")]
+    public void Money_exactly_the_price_buys_the_level_leaves_nothing_and_greys_both_cards(string upgrade)
     {
-        var scene = new ShopScene(money: 100);
+        var rate = upgrade == "FireRate";
+        var scene = new ShopScene(money: rate ? 100 : 120);
         scene.EndRun();
 
-        scene.TapRateCard();
+        if (rate) scene.TapRateCard();
+        else scene.TapDistanceCard();
 
         Assert.Equal(0, scene.Wallet.CurrentMoney);
         Assert.Equal("0", scene.MoneyLabel);
-        Assert.Equal((0, 1), (scene.Store.GetInt("Money", -1), scene.Store.GetInt("FireRate", -1)));
-        Assert.Equal(("Level 2", "250"), (scene.RateLevel, scene.RatePrice));
+        Assert.Equal((0, 1), (scene.Store.GetInt("Money", -1), scene.Store.GetInt(upgrade, -1)));
+        Assert.False(scene.Store.HasKey(rate ? "FireDistance" : "FireRate"));
+        Assert.Equal(rate ? ("Level 2", "250") : ("Level 2", "300"),
+            rate ? (scene.RateLevel, scene.RatePrice) : (scene.DistanceLevel, scene.DistancePrice));
         Assert.True(scene.RateGreyed);
         Assert.True(scene.DistanceGreyed);
         // Bought levels wait for the next run.
-        Assert.Equal(0.3f, scene.Shooter.FireRate);
+        Assert.Equal((0.3f, 1.5f), (scene.Shooter.FireRate, scene.Shooter.FireDistance));
     }
 
-    public static TheoryData<int, bool> MoneyAfterBuyingFireRate => new()
+    public static TheoryData<string, int, bool> MoneyLeftForTheOtherCard => new()
     {
-        { 100 + 119, true },
-        { 100 + 120, false },
+        { "FireRate", 100 + 119, true },
+        { "FireRate", 100 + 120, false },
+        { "FireDistance", 120 + 99, true },
+        { "FireDistance", 120 + 100, false },
     };
 
     [Theory]
-    [MemberData(nameof(MoneyAfterBuyingFireRate))]
-    public void Buying_fire_rate_greys_fire_distance_only_when_too_little_is_left_for_it(int money, bool distanceGreyed)
+    [MemberData(nameof(MoneyLeftForTheOtherCard))]
+    public void A_purchase_greys_the_other_card_only_when_too_little_is_left_for_it(string bought, int money, bool otherGreyed)
     {
+        var rate = bought == "FireRate";
         var scene = new ShopScene(money: money);
         scene.EndRun();
 
-        scene.TapRateCard();
+        if (rate) scene.TapRateCard();
+        else scene.TapDistanceCard();
 
-        Assert.Equal(money - 100, scene.Wallet.CurrentMoney);
-        Assert.Equal(distanceGreyed, scene.DistanceGreyed);
-        Assert.Equal("120", scene.DistancePrice);
+        Assert.Equal(money - (rate ? 100 : 120), scene.Wallet.CurrentMoney);
+        Assert.Equal(otherGreyed, rate ? scene.DistanceGreyed : scene.RateGreyed);
+        Assert.Equal(rate ? "120" : "100", rate ? scene.DistancePrice : scene.RatePrice);
     }
 
     [Fact]
@@ -175,9 +185,11 @@ public class PlayerUpgradeTests
         Assert.Equal(0.2f, scene.Shooter.FireRate);
         scene.Gate(InLevelUpgradeType.FireDistance, 1);
         scene.Gate(InLevelUpgradeType.FireDistance, 5);
+        scene.Gate(InLevelUpgradeType.FireRate, -1);
+        scene.Gate(InLevelUpgradeType.FireRate, 1);
         scene.Gate(InLevelUpgradeType.FireRate, -4);
 
-        Assert.Equal(new[] { (0.2f, 1.5f), (0.2f, 1.5f), (0.2f, 2f), (0.2f, 2.5f), (0.3f, 2.5f) }, heard);
+        Assert.Equal(new[] { (0.2f, 1.5f), (0.2f, 1.5f), (0.2f, 2f), (0.2f, 2.5f), (0.3f, 2.5f), (0.2f, 2.5f), (0.3f, 2.5f) }, heard);
         Assert.Equal((1, 0), (scene.Shop.FireRateLevel, scene.Shop.FireDistanceLevel));
         Assert.Equal((1, 0), (scene.Store.GetInt("FireRate"), scene.Store.GetInt("FireDistance")));
     }

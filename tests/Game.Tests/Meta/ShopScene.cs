@@ -1,3 +1,5 @@
+using Orvik;
+
 namespace Game.Tests.Meta;
 
 /// <summary>
