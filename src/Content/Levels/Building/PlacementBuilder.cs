@@ -1,0 +1,31 @@
+namespace Content.Levels.Building;
+
+/// <summary>
+/// Builds what stands along the track, one kind at a time, under the content's "Objects" child at its
+/// track position. Kinds whose game pieces are not in the game yet are left out of the built level (the
+/// level file still holds them), so until then a level plays as a plain run.
+/// </summary>
+public static class PlacementBuilder
+{
+    /// <summary>Builds one placed object; false when its kind is not built (yet).</summary>
+    public static bool Place(Placement placement, TrackPath path, Transform objects, Log? log) => placement switch
+    {
+        TargetPlacement => NotBuiltYet,
+        MoneyTargetPlacement => NotBuiltYet,
+        GatePlacement => NotBuiltYet,
+        TeammateTargetPlacement => NotBuiltYet,
+        ObstaclePlacement => NotBuiltYet,
+        MoneyPlacement => NotBuiltYet,
+        FinishPlacement => NotBuiltYet,
+        LevelEndPlacement => NotBuiltYet,
+        _ => Unknown(placement, log),
+    };
+
+    private const bool NotBuiltYet = false;
+
+    private static bool Unknown(Placement placement, Log? log)
+    {
+        log?.Warning($"Level objects: the kind '{placement.Kind}' has no builder; it is left out.");
+        return false;
+    }
+}
