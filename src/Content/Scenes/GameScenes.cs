@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Content.Levels;
 using Content.Scenes.Game;
 using Content.Scenes.Selection;
 using Content.Scenes.Splash;
@@ -11,11 +13,18 @@ public static class GameScenes
     public const int SelectionIndex = 1;
     public const int GameIndex = 2;
 
+    // The table is read and checked once per engine, so its problems reach that engine's log
+    // once, and reloading the game scene for the next level costs nothing.
+    private static readonly ConditionalWeakTable<Engine, LevelTable> Tables = new();
+
+    public static LevelTable LevelsOf(Engine engine) =>
+        Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log));
+
     public static void Register(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(SplashIndex, "Splash", _ => SplashScene.Build());
         catalog.Register(SelectionIndex, "FootballerSelection", _ => SelectionScene.Build());
-        catalog.Register(GameIndex, "Game", _ => GameScene.Build());
+        catalog.Register(GameIndex, "Game", scene => GameScene.Build(LevelsOf(scene.Engine)));
     }
 }

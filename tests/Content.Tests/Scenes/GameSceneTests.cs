@@ -1,3 +1,4 @@
+using Content.Levels.Building;
 using Content.Scenes;
 using Content.Scenes.Game;
 using Content.Scenes.Ui;
@@ -257,20 +258,22 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void The_main_camera_looks_down_the_track_from_behind_and_above_the_start()
+    public void The_main_camera_looks_down_the_track_from_behind_and_above_the_footballer()
     {
         var rig = Play();
+        rig.Engine.StepFrames(90);
         var camera = Camera.Main!;
+        var player = rig.Engine.FindWithTag("Player")!.Transform;
 
         Assert.Equal("MainCamera", camera.GameObject.Tag);
         Assert.False(camera.Orthographic);
-        Assert.Equal(60f, camera.FieldOfView);
-        Assert.True(camera.Transform.Position.Y > 3f && camera.Transform.Position.Z < 0f);
-        foreach (var z in new[] { 0f, 10f, 35f })
+        var fromPlayer = camera.Transform.Position - player.Position;
+        Assert.True(fromPlayer.Y > 1f && Vector3.Dot(fromPlayer, player.Forward) < 0f, $"camera at {fromPlayer} from the player");
+        foreach (var ahead in new[] { 0f, 10f })
         {
-            var view = camera.WorldToViewportPoint(new Vector3(0f, 0f, z));
-            Assert.True(view.Z > 0f && view.X is > 0f and < 1f && view.Y is > 0f and < 1f, $"track point at z {z} seen at {view}");
+            var view = camera.WorldToViewportPoint(player.Position + player.Forward * ahead);
+            Assert.True(view.Z > 0f && view.X is > 0f and < 1f && view.Y is > 0f and < 1f, $"track point {ahead} ahead seen at {view}");
         }
-        Assert.Contains(rig.Engine.Renderers.Meshes, m => m.IsDrawn && m.Material?.Color == Palette.Pitch);
+        Assert.Contains(rig.Engine.Renderers.Meshes, m => m.IsDrawn && m.GameObject.Transform.Parent?.Name == LevelContentBuilder.PitchName);
     }
 }

@@ -1,20 +1,20 @@
+using Content.Levels;
 using Content.Scenes.Common;
 
 namespace Content.Scenes.Game;
 
 /// <summary>
 /// The game scene as it opens, waiting for the first tap: the camera behind the start of the
-/// track, the pitch, the run's managers and the whole play screen.
+/// track, the level's content, the player and his cameras, the run's managers and the whole play screen.
 /// </summary>
 public static class GameScene
 {
     public static readonly Vector3 CameraPosition = new(0f, 6f, -9f);
     public static readonly Vector3 CameraLookAt = new(0f, 0f, 10f);
 
-    public static void Build()
+    public static void Build(LevelTable levels)
     {
         SceneBasics.MainCamera(CameraPosition, CameraLookAt);
-        Pitch.Build();
         SceneBasics.EventSystem();
         SceneBasics.GameManagerWithEffects();
         new GameObject("TouchManager").AddComponent<TouchManager>();
@@ -27,6 +27,6 @@ public static class GameScene
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
 
-        new GameObject("LevelFlow").AddComponent<ReloadGameSceneOnNextOrRetry>();
+        GameplayRig.Build(Engine.Current.ActiveScene, levels);
     }
 }
