@@ -1,11 +1,12 @@
+using Content.Scenes;
 using Content.Scenes.Game;
 using Content.Upgrades;
 
 namespace Content.Tests.Upgrades;
 
 /// <summary>
-/// The real game scene with a bare player rig beside it: a shooter on a kicking point, a wallet and
-/// the shop that <see cref="ShopSetup"/> puts on him, reading the upgrade table from a data folder.
+/// The real game scene, its player given a bare shooter on a kicking point, a wallet and the shop
+/// that <see cref="ShopSetup"/> puts on him, reading the upgrade table from a data folder.
 /// Frames are 1/60 s on a 1080×1920 screen.
 /// </summary>
 internal sealed class ShopRig
@@ -23,9 +24,9 @@ internal sealed class ShopRig
         Engine.Touch = Touch;
         Engine.Catalog.Register(BuildIndex, "Game", _ =>
         {
-            GameScene.Build();
+            GameScene.Build(GameScenes.LevelsOf(Engine));
             if (InLevelUpgradeManager.Instance is null) new GameObject("InLevelUpgradeManager").AddComponent<InLevelUpgradeManager>();
-            var player = new GameObject("Player") { Tag = "Player" };
+            var player = Engine.FindWithTag(PlayerRig.Tag)!;
             var foot = new GameObject("Foot");
             foot.Transform.SetParent(player.Transform, false);
             foot.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.5f);
