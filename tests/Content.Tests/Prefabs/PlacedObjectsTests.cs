@@ -1,0 +1,171 @@
+using Content.Levels;
+using Content.Prefabs;
+
+namespace Content.Tests.Prefabs;
+
+public class PlacedObjectsTests
+{
+    // 100 straight ahead, then 100 turned right: distance 120 lies at (20, 0, 100), the track running along +x.
+    private static readonly TrackPath Path = new(new Track
+    {
+        Width = 8,
+        Segments =
+        [
+            new TrackSegment { Position = Vector3.Zero, Points = [Vector3.Zero, new(0, 0, 33), new(0, 0, 66), new(0, 0, 100)] },
+            new TrackSegment { Position = new Vector3(0, 0, 100), Rotation = new Vector3(0, 90, 0), Points = [Vector3.Zero, new(0, 0, 33), new(0, 0, 66), new(0, 0, 100)] },
+        ],
+    });
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.02f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
+
+    [Theory]
+    [InlineData(true, "Obstacle")]
+    [InlineData(false, "Untagged")]
+    public void A_target_stands_at_its_track_spot_facing_down_the_track_showing_its_counter(bool blocking, string tag)
+    {
+        GameObject? placed = null;
+        var scene = new PrefabScene(objects => placed = Targets.Create(
+            new TargetPlacement { Distance = 120, Offset = 1, Counter = 7, Blocking = blocking }, Path.PoseAt(120), objects));
+
+        scene.Frames();
+
+        Near(new Vector3(20, 0, 99), placed!.Transform.Position);
+        Near(Vector3.UnitX, placed.Transform.Forward);
+        Assert.Equal(tag, placed.Tag);
+        Assert.Equal(Layers.Target, placed.Layer);
+        var target = placed.GetComponent<BallCollectable>()!;
+        Assert.Equal(7, target.ShootCountToDestroy());
+        Assert.Equal("7", target.countText!.Text);
+        Assert.True(target.countText.Transform.Position.Y > 2f);
+        Assert.True(placed.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Same(Effects.HitChips, target.hitParticle);
+        Assert.Same(placed.Transform, target.brokeParticle!.Transform.Parent);
+        Assert.False(target.brokeParticle.PlayOnAwake);
+    }
+
+    [Fact]
+    public void Hits_punch_the_block_and_show_its_cracks_and_the_breaking_hit_flings_the_chunks_off_and_hides_them()
+    {
+        GameObject? placed = null;
+        var scene = new PrefabScene(objects =>
+        {
+            placed = Targets.Build(2, blocking: false);
+            placed.Transform.SetParent(objects, false);
+        });
+        scene.Frames();
+        var target = placed!.GetComponent<BallCollectable>()!;
+        var motion = placed.GetComponentInChildren<BlockMotion>()!;
+        var chunks = motion.shards.ToList();
+
+        target.OnHit(1, new Vector3(0, 0.8f, -0.6f));
+        scene.Frames(2);
+        Assert.True(motion.body!.LocalScale.X > 1.01f);
+        Assert.True(motion.cracks!.ActiveSelf);
+        scene.Frames(10);
+        Assert.Equal(1f, motion.body.LocalScale.X, 3);
+
+        var rest = chunks.Select(c => c.LocalPosition).ToList();
+        target.OnHit(1, new Vector3(0, 0.8f, -0.6f));
+        scene.Seconds(0.3f);
+        Assert.All(chunks.Zip(rest), p => Assert.True(Vector3.Distance(p.First.LocalPosition, p.Second) > 0.5f));
+        scene.Seconds(0.5f);
+
+        Assert.All(chunks, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.True(target.countText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("0", target.countText.Text);
+    }
+
+    [Fact]
+    public void A_money_box_scatters_three_coins_that_come_to_rest_on_the_ground()
+    {
+        GameObject? placed = null;
+        var scene = new PrefabScene(objects =>
+        {
+            placed = MoneyTargets.Create(new MoneyTargetPlacement { Distance = 40, Offset = -2, Counter = 1 }, Path.PoseAt(40), objects);
+            Ground.Create(Path, objects);
+        });
+        scene.Frames();
+        Assert.Equal("Obstacle", placed!.Tag); // money boxes block by default
+        var box = placed.GetComponent<MoneyCollectable>()!;
+
+        box.OnHit(1, placed.Transform.Position);
+        scene.Seconds(2f);
+
+        var coins = scene.Roots("Coin(Clone)").ToList();
+        Assert.Equal(3, coins.Count);
+        Assert.All(coins, c =>
+        {
+            Assert.Equal(0.3f, c.Transform.Position.Y, 1);
+            Assert.InRange(Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), new Vector2(-2, 40)), 0f, 1.6f);
+        });
+        Assert.False(box.moneyTransform!.GameObject.ActiveSelf);
+        Assert.False(box.countText!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GateType.FireRate, 1, null, "Fire Rate +1")]
+    [InlineData(GateType.FireDistance, 2, null, "Fire Distance +2")]
+    [InlineData(GateType.PowerUp, 3, null, "Power Up +3")]
+    [InlineData(GateType.BallColor, 1, "Golden Ball", "Golden Ball")]
+    [InlineData(GateType.BallColor, 2, null, "Fire Ball")]
+    public void A_gate_shows_its_caption_in_its_own_colour_and_a_ball_colour_gate_shows_the_ball_it_grants(GateType type, int amount, string? caption, string shown)
+    {
+        GameObject? placed = null;
+        var scene = new PrefabScene(objects => placed = Gates.Create(
+            new GatePlacement { Distance = 60, Offset = -2, Type = type, Amount = amount, Counter = 4, Caption = caption }, Path.PoseAt(60), objects));
+
+        scene.Frames();
+
+        var gate = placed!.GetComponent<InLevelUpgrade>()!;
+        Assert.Equal((InLevelUpgradeType)type, gate.inLevelUpgradeType);
+        Assert.Equal(amount, gate.upgradeAmount);
+        Assert.Equal(shown, gate.upgradeText!.Text);
+        Assert.Equal("4", gate.countText!.Text);
+        Assert.Equal("Untagged", placed.Tag);
+        var frame = placed.GetComponentsInChildren<MeshRenderer>().First(m => m.Name == "Top").Material!;
+        Assert.Same(Palette.Gate((InLevelUpgradeType)type).Frame, frame);
+        Assert.Contains(placed.GetComponentsInChildren<MeshRenderer>(), m => m.Material!.IsTransparent);
+        Assert.Equal(type == GateType.BallColor, gate.ballObj is not null);
+        if (gate.ballObj is not null) Assert.Equal(Balls.Looks[amount].Name, gate.ballObj.Name);
+    }
+
+    [Theory]
+    [InlineData(ObstacleShape.Barrier, null)]
+    [InlineData(ObstacleShape.Cone, null)]
+    [InlineData(ObstacleShape.Wall, null)]
+    [InlineData(ObstacleShape.Barrier, new[] { 5f, 1.2f, 0.3f })]
+    public void An_obstacle_is_tagged_as_one_and_its_trigger_fills_its_size_from_the_ground(ObstacleShape shape, float[]? size)
+    {
+        var placement = new ObstaclePlacement { Distance = 30, Shape = shape, Size = size is null ? null : new Vector3(size[0], size[1], size[2]) };
+        GameObject? placed = null;
+        var scene = new PrefabScene(objects => placed = Obstacles.Create(placement, Path.PoseAt(30), objects));
+        scene.Frames();
+
+        Assert.Equal("Obstacle", placed!.Tag);
+        var box = placed.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        Assert.Equal(placement.EffectiveSize, box.Size);
+        Assert.Equal(placement.EffectiveSize.Y * 0.5f, box.Center.Y, 4);
+        var colours = placed.GetComponentsInChildren<MeshRenderer>().Select(m => m.Material).Distinct().ToList();
+        Assert.Contains(Palette.Hazard, colours);
+        Assert.Contains(Palette.Chalk, colours);
+    }
+
+    [Fact]
+    public void Loose_coins_hang_in_a_line_down_the_track_and_fly_to_the_player_once_in_reach()
+    {
+        IReadOnlyList<GameObject> coins = [];
+        var scene = new PrefabScene(objects => coins = Coins.Create(new MoneyPlacement { Distance = 2.2f, Offset = 0.5f, Count = 3, Spacing = 2 }, Path, objects));
+
+        scene.Frames();
+
+        Assert.Equal(3, coins.Count);
+        Assert.All(coins, c => Assert.Equal("Money", c.Tag));
+        Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
+        Near(new Vector3(0.5f, Coins.Hover, 6.2f), coins[2].Transform.Position);
+        scene.Seconds(0.5f);
+        Near(new Vector3(0, 1, 0), coins[0].Transform.Position); // the first was in reach: one unit above the player's body
+        Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
+    }
+}
