@@ -1,3 +1,4 @@
+using Content.Prefabs;
 using Content.Scenes;
 using Content.Scenes.Game;
 using Content.Upgrades;
@@ -5,8 +6,8 @@ using Content.Upgrades;
 namespace Content.Tests.Upgrades;
 
 /// <summary>
-/// The real game scene, its player given a bare shooter on a kicking point, a wallet and the shop
-/// that <see cref="ShopSetup"/> puts on him, reading the upgrade table from a data folder.
+/// The real game scene, its player carrying the shooting pieces, the wallet and the shop that
+/// <see cref="ShopSetup"/> puts on him, reading the upgrade table from a data folder.
 /// Frames are 1/60 s on a 1080×1920 screen.
 /// </summary>
 internal sealed class ShopRig
@@ -25,16 +26,13 @@ internal sealed class ShopRig
         Engine.Catalog.Register(BuildIndex, "Game", _ =>
         {
             GameScene.Build(GameScenes.LevelsOf(Engine));
-            if (InLevelUpgradeManager.Instance is null) new GameObject("InLevelUpgradeManager").AddComponent<InLevelUpgradeManager>();
+            // Until the game scene brings the shooting pieces itself.
+            if (InLevelUpgradeManager.Instance is null) ShootingManagers.Build();
             var player = Engine.FindWithTag(PlayerRig.Tag)!;
-            var foot = new GameObject("Foot");
-            foot.Transform.SetParent(player.Transform, false);
-            foot.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.5f);
-            var muzzle = foot.AddComponent<ShootBase>();
-            muzzle.BulletTransform = foot.Transform;
-            muzzle.GunPower = 1;
-            player.AddComponent<ShootController>().shootTransform = foot.Transform;
-            player.AddComponent<MoneyController>();
+            if (player.GetComponent<ShootController>() is null)
+            {
+                PlayerShooting.Attach(player, player.GetComponentInChildren<BezierHorizontalMovement>()!.Transform);
+            }
             ShopSetup.AddTo(player, Engine.Log, dataDirectory);
         });
         Engine.LoadSceneNow(BuildIndex);

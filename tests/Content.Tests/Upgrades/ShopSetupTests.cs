@@ -85,8 +85,12 @@ public class ShopSetupTests
     public void A_saved_fire_rate_outside_the_table_plays_a_whole_run_with_one_warning(int saved, string label, string price)
     {
         var rig = new ShopRig(ContentPaths.DataDirectory, Store(fireRate: saved));
+        var kicks = 0;
+        rig.Shooter.Fired += _ => kicks++;
 
         rig.PlayAndLose();
+
+        Assert.True(kicks > 0);
 
         var warning = Assert.Single(rig.Logged(LogLevel.Warning));
         Assert.Contains($"\"FireRate\" level {saved}", warning.Message);
