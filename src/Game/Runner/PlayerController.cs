@@ -9,6 +9,7 @@ public sealed class PlayerController : Behaviour
     internal BezierSplineAssigner? _splineAssigner;
 
     private PlayerAnimationController? _animationController;
+    private ShootController? _shootController;
     private TouchManager? _touchManager;
     private GameManager? _gameManager;
     private int _footballerIndex;
@@ -41,6 +42,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
+        _shootController = GetComponent<ShootController>();
         _animationController = GetComponent<PlayerAnimationController>();
         _footballerIndex = GameObject.Engine!.Store.GetInt(StoreKeys.LastPlayerIndex, 0);
         ShowModel();
@@ -51,6 +53,7 @@ public sealed class PlayerController : Behaviour
 
     public void StopPlayer()
     {
+        _shootController?.SetCanShoot(false);
         canMove = false;
         Stop();
     }
@@ -59,6 +62,7 @@ public sealed class PlayerController : Behaviour
     {
         _animationController?.SetAnimation(PlayerState.Run);
         _splineAssigner?.ContinueBezierWalk();
+        _shootController?.SetCanShoot(true);
         canMove = true;
     }
 

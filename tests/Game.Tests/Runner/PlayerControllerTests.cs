@@ -58,9 +58,11 @@ public class PlayerControllerTests
         scene.TapToPlay();
         scene.Seconds(1f);
 
+        Assert.True(scene.Shooter.CanShoot);
         scene.Controller.StopPlayer();
         var place = scene.Player.Transform.Position;
         Assert.False(scene.Controller.CanMove);
+        Assert.False(scene.Shooter.CanShoot);
         Assert.True(model.GetBool("Idle"));
         Assert.False(model.GetBool("Run"));
         scene.Seconds(1f);
@@ -68,6 +70,7 @@ public class PlayerControllerTests
 
         scene.Controller.ContiniuePlayer();
         Assert.True(scene.Controller.CanMove);
+        Assert.True(scene.Shooter.CanShoot);
         Assert.True(model.GetBool("Run"));
         Assert.False(model.GetBool("Idle"));
         scene.Seconds(1f);

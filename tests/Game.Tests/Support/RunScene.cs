@@ -39,6 +39,7 @@ internal sealed class RunScene
     public SplineWalker Walker => Player.GetComponent<SplineWalker>()!;
     public BezierSplineAssigner Runner => Player.GetComponent<BezierSplineAssigner>()!;
     public PlayerController Controller => Player.GetComponent<PlayerController>()!;
+    public ShootController Shooter => Player.GetComponent<ShootController>()!;
     public PlayerAnimationController Driver => Player.GetComponent<PlayerAnimationController>()!;
     public BezierHorizontalMovement Steering => Player.GetComponentInChildren<BezierHorizontalMovement>(true)!;
     public BezierRotationFollow Follower => Player.GetComponentInChildren<BezierRotationFollow>(true)!;
@@ -73,6 +74,7 @@ internal sealed class RunScene
         var walker = root.AddComponent<SplineWalker>();
         walker.Enabled = false;
         var runner = root.AddComponent<BezierSplineAssigner>();
+        root.AddComponent<ShootController>();
         var controller = root.AddComponent<PlayerController>();
         root.AddComponent<PlayerAnimationController>();
 

@@ -4,7 +4,7 @@ namespace Content.Levels.Building;
 /// Turns a level as the designer wrote it into a content template for the level table. The template's
 /// children, in order: "Track" (one object per segment, placed as written and carrying its spline, so the
 /// runner collects them in running order), "Pitch" (the visible strip the track runs on) and "Objects"
-/// (whatever stands along it).
+/// (whatever stands along it, and the ground that scattered coins land on).
 /// </summary>
 public static class LevelContentBuilder
 {
@@ -25,6 +25,8 @@ public static class LevelContentBuilder
         PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName));
         var objects = Child(root.Transform, ObjectsName);
         foreach (var placement in content.Objects) PlacementBuilder.Place(placement, path, objects, log);
+        // What scattered coins land on.
+        Prefabs.Ground.Create(path, objects);
         return root;
     }
 

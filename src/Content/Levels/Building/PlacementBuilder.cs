@@ -1,3 +1,5 @@
+using Content.Prefabs;
+
 namespace Content.Levels.Building;
 
 /// <summary>
@@ -10,18 +12,20 @@ public static class PlacementBuilder
     /// <summary>Builds one placed object; false when its kind is not built (yet).</summary>
     public static bool Place(Placement placement, TrackPath path, Transform objects, Log? log) => placement switch
     {
-        TargetPlacement => NotBuiltYet,
-        MoneyTargetPlacement => NotBuiltYet,
-        GatePlacement => NotBuiltYet,
+        TargetPlacement target => Built(Targets.Create(target, path.PoseAt(target.Distance), objects)),
+        MoneyTargetPlacement box => Built(MoneyTargets.Create(box, path.PoseAt(box.Distance), objects)),
+        GatePlacement gate => Built(Gates.Create(gate, path.PoseAt(gate.Distance), objects)),
         TeammateTargetPlacement => NotBuiltYet,
-        ObstaclePlacement => NotBuiltYet,
-        MoneyPlacement => NotBuiltYet,
+        ObstaclePlacement obstacle => Built(Obstacles.Create(obstacle, path.PoseAt(obstacle.Distance), objects)),
+        MoneyPlacement money => Built(Coins.Create(money, path, objects)),
         FinishPlacement => NotBuiltYet,
         LevelEndPlacement => NotBuiltYet,
         _ => Unknown(placement, log),
     };
 
     private const bool NotBuiltYet = false;
+
+    private static bool Built(object _) => true;
 
     private static bool Unknown(Placement placement, Log? log)
     {

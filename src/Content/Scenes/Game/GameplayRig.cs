@@ -1,22 +1,28 @@
 using Content.Levels;
 using Content.Levels.Building;
+using Content.Prefabs;
 
 namespace Content.Scenes.Game;
 
 /// <summary>
-/// Everything the game scene needs to run a level: the player, the cameras and the level manager,
-/// made in that order (the level manager places the level and hands its track to the player when it wakes).
+/// Everything the game scene needs to run a level: the shooting managers, the player with his shooting
+/// pieces, the cameras and the level manager, made in that order (the level manager places the level
+/// and hands its track to the player when it wakes).
 /// </summary>
 public sealed class GameplayRig
 {
-    private GameplayRig(PlayerRig player, CameraRig cameras, LevelManager levels)
+    private GameplayRig(ShootingManagers shootingManagers, PlayerRig player, PlayerShooting shooting, CameraRig cameras, LevelManager levels)
     {
+        ShootingManagers = shootingManagers;
         Player = player;
+        Shooting = shooting;
         Cameras = cameras;
         Levels = levels;
     }
 
+    public ShootingManagers ShootingManagers { get; }
     public PlayerRig Player { get; }
+    public PlayerShooting Shooting { get; }
     public CameraRig Cameras { get; }
     public LevelManager Levels { get; }
 
@@ -25,9 +31,11 @@ public sealed class GameplayRig
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(table);
+        var shootingManagers = ShootingManagers.Build();
         var player = PlayerRig.Build();
+        var shooting = PlayerShooting.Attach(player.Root, player.Steering.Transform);
         var cameras = CameraRig.Build(player);
         var levels = LevelManagerSetup.Build(table, scene.Engine.Log);
-        return new GameplayRig(player, cameras, levels);
+        return new GameplayRig(shootingManagers, player, shooting, cameras, levels);
     }
 }
