@@ -27,6 +27,9 @@ public sealed class Transform
 
     private int _version;
 
+    /// <summary>This transform's own share of <see cref="Version"/>, for callers that walk the parents themselves.</summary>
+    internal int OwnVersion => _version;
+
     public Transform Root
     {
         get

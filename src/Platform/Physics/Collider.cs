@@ -28,6 +28,7 @@ public abstract class Collider : Component
     [NonSerialized] private int _builtRevision;
     [NonSerialized] private int _shapeVersion;
     [NonSerialized] private bool _shapeBuilt;
+    [NonSerialized] private bool _shapeFinite;
     [NonSerialized] private Transform? _self;
     /// <summary>The flags the world last gave this collider's proxy.</summary>
     [NonSerialized] internal ProxyFlags LastFlags;
@@ -102,8 +103,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Whether the collider takes part now; if so <paramref name="placed"/> and
-    /// <see cref="CachedBody"/> are brought up to date. The shape is rebuilt only when a transform
+    /// Whether the collider takes part now (a shape placed at infinity or NaN does not); if so
+    /// <paramref name="placed"/> and <see cref="CachedBody"/> are brought up to date. The shape is rebuilt only when a transform
     /// on the way up, the chain of parents or a shape setting changed, and the body is looked up
     /// again only when the chain or the set of bodies changed, so a collider that stands still
     /// costs one walk up its parents.
@@ -118,10 +119,12 @@ public abstract class Collider : Component
         var parent = self.Parent;
         var sameChain = ReferenceEquals(parent, _parent);
         var depth = 0;
+        var version = self.OwnVersion;
         for (var t = parent; t is not null; t = t.Parent, depth++)
         {
             var go = t.GameObject;
             if (!go.ActiveSelf || go.PendingDestroy) return false;
+            version += t.OwnVersion;
             if (!sameChain || depth == 0) continue;
             if (depth == 1) sameChain = ReferenceEquals(t, _grandparent);
             else sameChain = depth - 2 < _ancestors.Length && ReferenceEquals(_ancestors[depth - 2], t);
@@ -138,17 +141,18 @@ public abstract class Collider : Component
             _cachedBodyStamp = bodyStamp;
         }
         // With the same chain of parents, the summed versions change exactly when some transform on it did.
-        var version = self.Version;
         if (!_shapeBuilt || version != _shapeVersion || _builtRevision != _revision)
         {
             placed.Shape = WorldShapeNow();
             placed.Shape.GetBounds(out placed.Min, out placed.Max);
+            // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
+            _shapeFinite = float.IsFinite(placed.Min.X + placed.Min.Y + placed.Min.Z + placed.Max.X + placed.Max.Y + placed.Max.Z);
             _shapeVersion = version;
             _builtRevision = _revision;
             _shapeBuilt = true;
             ShapeSerial++;
         }
-        return true;
+        return _shapeFinite;
     }
 
     /// <summary>The world's cached copy of the shape moved or was dropped: build it again on the next refresh.</summary>

@@ -20,11 +20,18 @@ namespace Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Steps between surveys of how the colliders spread, which picks the broad phase's axis.</summary>
+    private const int SurveyEvery = 32;
+
     private readonly Engine _engine;
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody?> _bodies = new();
     private readonly SweepAndPrune _broadphase = new();
     private readonly List<SlotPair> _candidates = new();
+    private readonly List<SlotPair> _groundPairs = new();
+    private readonly List<SlotPair> _triggerPairs = new();
+    /// <summary>Slots whose static box changed, or that gained or lost a body, this step.</summary>
+    private readonly List<int> _dirty = new();
     private Proxy[] _proxies = new Proxy[64];
     private PlacedShape[] _shapes = new PlacedShape[64];
     private int[] _remap = new int[64];
@@ -35,6 +42,9 @@ public sealed partial class PhysicsWorld
     private int _nextContactId = 1;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _friction = 0.6f;
+    /// <summary>Variance of the live colliders' centres on each axis, from the last survey.</summary>
+    private Vector3 _spread;
+    private int _steps;
 
     internal PhysicsWorld(Engine engine) => _engine = engine;
 
@@ -198,9 +208,6 @@ public sealed partial class PhysicsWorld
 
     // ---- per-step collider state ----
 
-    /// <summary>Steps between surveys of how the colliders spread, which picks the broad phase's axis.</summary>
-    private const int SurveyEvery = 32;
-
     /// <summary>
     /// Brings every collider's proxy up to date. Colliders of bodies are rewritten every step;
     /// the others only when they moved, changed or came and went, and those are listed in
@@ -218,13 +225,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[slot];
             if (c is null) continue;
             ref var placed = ref _shapes[slot];
-            var takesPart = c.Refresh(stamp, ref placed);
-            if (takesPart && !float.IsFinite(placed.Min.X + placed.Min.Y + placed.Min.Z + placed.Max.X + placed.Max.Y + placed.Max.Z))
-            {
-                // A shape placed at infinity or NaN meets nothing rather than poisoning the sort.
-                takesPart = false;
-            }
-            if (!takesPart)
+            if (!c.Refresh(stamp, ref placed))
             {
                 if (c.WasLive) ForgetContacts(c);
                 c.WasLive = false;
@@ -280,14 +281,6 @@ public sealed partial class PhysicsWorld
             _spread = new Vector3((float)(qx / live - sx / live * (sx / live)), (float)(qy / live - sy / live * (sy / live)), (float)(qz / live - sz / live * (sz / live)));
         }
     }
-
-    /// <summary>Variance of the live colliders' centres on each axis, from the last survey.</summary>
-    private Vector3 _spread;
-    private int _steps;
-    private readonly List<int> _dirty = new();
-
-    private readonly List<SlotPair> _groundPairs = new();
-    private readonly List<SlotPair> _triggerPairs = new();
 
     /// <summary>Splits the broad-phase pairs into trigger candidates and moving-body-on-ground contacts.</summary>
     private void Classify()

@@ -45,6 +45,18 @@ internal sealed class SortedBoxes
         _count++;
     }
 
+    /// <summary>Empties the list into <paramref name="into"/>.</summary>
+    public void TakeSlots(List<int> into)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            into.Add(_items[i].Slot);
+            _place[_items[i].Slot] = -1;
+        }
+        _count = 0;
+        Live = 0;
+    }
+
     public void Remove(int slot)
     {
         var at = _place[slot];

@@ -23,6 +23,10 @@ internal sealed class SweepAndPrune
     private float _meanStaticLength = float.PositiveInfinity;
     private float _window;
     private bool _staticsMoved = true;
+    private readonly List<int> _scratch = new();
+
+    /// <summary>More changed boxes than this in one step re-sort everything instead of moving each.</summary>
+    private const int RebuildAfter = 64;
 
     public int Axis => _axis;
 
@@ -38,12 +42,19 @@ internal sealed class SweepAndPrune
 
     /// <param name="spread">How widely the live colliders are spread on each axis.</param>
     /// <param name="dirty">Slots whose static box changed, or that gained or lost a body, since the last step.</param>
-    public void FindPairs(Proxy[] proxies, Vector3 spread, List<int> dirty, List<SlotPair> pairs)
+    public void FindPairs(Proxy[] proxies, Vector3 spread, IReadOnlyList<int> dirty, List<SlotPair> pairs)
     {
         pairs.Clear();
         var axisChanged = ChooseAxis(spread);
         var axis = _axis;
 
+        if (dirty.Count > RebuildAfter)
+        {
+            // Many changes at once (a scene has just loaded): sorting everything afresh is cheaper.
+            Rebuild(proxies, axis);
+            dirty = Array.Empty<int>();
+            axisChanged = false;
+        }
         foreach (var slot in dirty)
         {
             var flags = proxies[slot].Flags;
@@ -104,6 +115,22 @@ internal sealed class SweepAndPrune
                 if (!s.Long && Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
             }
         }
+    }
+
+    /// <summary>Sorts every slot into the list its body flag asks for, and both lists afresh.</summary>
+    private void Rebuild(Proxy[] proxies, int axis)
+    {
+        _scratch.Clear();
+        _statics.TakeSlots(_scratch);
+        _bodies.TakeSlots(_scratch);
+        foreach (var slot in _scratch)
+        {
+            if ((proxies[slot].Flags & ProxyFlags.HasBody) != 0) _bodies.Add(slot);
+            else _statics.Add(slot);
+        }
+        _statics.RefreshAll(proxies, axis, fullSort: true);
+        _bodies.RefreshAll(proxies, axis, fullSort: true);
+        _staticsMoved = true;
     }
 
     /// <summary>
