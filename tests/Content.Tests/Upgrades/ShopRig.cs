@@ -1,4 +1,3 @@
-using Content.Prefabs;
 using Content.Scenes;
 using Content.Scenes.Game;
 using Content.Upgrades;
@@ -6,8 +5,8 @@ using Content.Upgrades;
 namespace Content.Tests.Upgrades;
 
 /// <summary>
-/// The real game scene, its player carrying the shooting pieces, the wallet and the shop that
-/// <see cref="ShopSetup"/> puts on him, reading the upgrade table from a data folder.
+/// The real game scene with the shop that <see cref="ShopSetup"/> puts on its player, reading the
+/// upgrade table from a data folder.
 /// Frames are 1/60 s on a 1080×1920 screen.
 /// </summary>
 internal sealed class ShopRig
@@ -26,14 +25,7 @@ internal sealed class ShopRig
         Engine.Catalog.Register(BuildIndex, "Game", _ =>
         {
             GameScene.Build(GameScenes.LevelsOf(Engine));
-            // Until the game scene brings the shooting pieces itself.
-            if (InLevelUpgradeManager.Instance is null) ShootingManagers.Build();
-            var player = Engine.FindWithTag(PlayerRig.Tag)!;
-            if (player.GetComponent<ShootController>() is null)
-            {
-                PlayerShooting.Attach(player, player.GetComponentInChildren<BezierHorizontalMovement>()!.Transform);
-            }
-            ShopSetup.AddTo(player, Engine.Log, dataDirectory);
+            ShopSetup.AddTo(Engine.FindWithTag(PlayerRig.Tag)!, Engine.Log, dataDirectory);
         });
         Engine.LoadSceneNow(BuildIndex);
     }
