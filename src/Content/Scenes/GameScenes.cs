@@ -3,6 +3,7 @@ using Content.Levels;
 using Content.Scenes.Game;
 using Content.Scenes.Selection;
 using Content.Scenes.Splash;
+using Content.Validation;
 
 namespace Content.Scenes;
 
@@ -18,7 +19,7 @@ public static class GameScenes
     private static readonly ConditionalWeakTable<Engine, LevelTable> Tables = new();
 
     public static LevelTable LevelsOf(Engine engine) =>
-        Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log));
+        Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log, ContentLimits.Game));
 
     public static void Register(SceneCatalog catalog)
     {

@@ -9,4 +9,7 @@ namespace Content.Validation;
 public sealed record ContentLimits(int? BallLooks = null, int? TeamSlots = null, int? TeammateLooks = null)
 {
     public static readonly ContentLimits None = new();
+
+    /// <summary>What the game's own prefabs offer: the looks under the ball template.</summary>
+    public static ContentLimits Game => new(BallLooks: Prefabs.Balls.LookCount);
 }

@@ -14,7 +14,7 @@ public static class ContentValidation
         IReadOnlyList<ContentProblem> problems;
         try
         {
-            problems = ContentValidator.ValidateAll(folder);
+            problems = ContentValidator.ValidateAll(folder, ContentLimits.Game);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

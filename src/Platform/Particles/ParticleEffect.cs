@@ -52,6 +52,12 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Half-angle in degrees of the emission cone: 0 a straight jet, 180 every way.</summary>
     public float SpreadAngle { get; set; } = 25f;
 
+    /// <summary>
+    /// Half-angle in degrees inside which no particle leaves: with it equal to <see cref="SpreadAngle"/>
+    /// every particle leaves on the rim of the cone (at 90, a flat ring about the axis).
+    /// </summary>
+    public float InnerSpreadAngle { get; set; }
+
     /// <summary>Particles start within this radius of the object.</summary>
     public float ShapeRadius { get; set; }
 
@@ -113,11 +119,13 @@ public sealed class ParticleEffect : Behaviour
         if (random is null) return;
         var origin = Transform.Position;
         var axis = Transform.TransformDirection(Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY);
-        var cosSpread = MathF.Cos(Mathx.Clamp(SpreadAngle, 0f, 180f) * Mathx.Deg2Rad);
+        var spread = Mathx.Clamp(SpreadAngle, 0f, 180f);
+        var cosSpread = MathF.Cos(spread * Mathx.Deg2Rad);
+        var cosInner = MathF.Cos(Mathx.Clamp(InnerSpreadAngle, 0f, spread) * Mathx.Deg2Rad);
         var (across1, across2) = Perpendiculars(axis);
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
-            var cosTheta = 1f - random.Value * (1f - cosSpread);
+            var cosTheta = cosInner - random.Value * (cosInner - cosSpread);
             var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
             var phi = random.Value * MathF.Tau;
             var dir = axis * cosTheta + (across1 * MathF.Cos(phi) + across2 * MathF.Sin(phi)) * sinTheta;

@@ -88,6 +88,18 @@ public class ParticleEffectTests : FrameTest
     }
 
     [Fact]
+    public void An_inner_spread_equal_to_the_spread_sends_every_particle_along_the_rim_of_the_cone()
+    {
+        var ring = Effect(x => { x.Burst = 60; x.Speed = 3f; x.SpreadAngle = 90f; x.InnerSpreadAngle = 90f; x.Lifetime = 10f; });
+        var band = Effect(x => { x.Burst = 60; x.Speed = 3f; x.SpreadAngle = 60f; x.InnerSpreadAngle = 40f; x.Lifetime = 10f; });
+        ring.Play();
+        band.Play();
+
+        foreach (var p in ring.Particles) Near(90f, Mathx.Angle(Vector3.UnitY, p.Velocity), 0.05f);
+        foreach (var p in band.Particles) Assert.InRange(Mathx.Angle(Vector3.UnitY, p.Velocity), 39.9f, 60.1f);
+    }
+
+    [Fact]
     public void Size_and_colour_run_from_start_to_end_over_a_life()
     {
         var e = Effect(x =>
