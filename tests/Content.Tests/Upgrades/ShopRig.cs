@@ -5,8 +5,7 @@ using Content.Upgrades;
 namespace Content.Tests.Upgrades;
 
 /// <summary>
-/// The real game scene with the shop that <see cref="ShopSetup"/> puts on its player, reading the
-/// upgrade table from a data folder.
+/// The real game scene, its shop reading the upgrade table from a data folder.
 /// Frames are 1/60 s on a 1080×1920 screen.
 /// </summary>
 internal sealed class ShopRig
@@ -22,11 +21,7 @@ internal sealed class ShopRig
         Engine = new Engine(store);
         Engine.Screen.SetSize(1080, 1920);
         Engine.Touch = Touch;
-        Engine.Catalog.Register(BuildIndex, "Game", _ =>
-        {
-            GameScene.Build(GameScenes.LevelsOf(Engine));
-            ShopSetup.AddTo(Engine.FindWithTag(PlayerRig.Tag)!, Engine.Log, dataDirectory);
-        });
+        Engine.Catalog.Register(BuildIndex, "Game", _ => GameScene.Build(GameScenes.LevelsOf(Engine), dataDirectory));
         Engine.LoadSceneNow(BuildIndex);
     }
 

@@ -12,7 +12,7 @@ public static class GameScene
     public static readonly Vector3 CameraPosition = new(0f, 6f, -9f);
     public static readonly Vector3 CameraLookAt = new(0f, 0f, 10f);
 
-    public static void Build(LevelTable levels)
+    public static void Build(LevelTable levels, string? dataDirectory = null)
     {
         SceneBasics.MainCamera(CameraPosition, CameraLookAt);
         SceneBasics.EventSystem();
@@ -27,6 +27,6 @@ public static class GameScene
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
 
-        GameplayRig.Build(Engine.Current.ActiveScene, levels);
+        GameplayRig.Build(Engine.Current.ActiveScene, levels, dataDirectory);
     }
 }

@@ -1,6 +1,7 @@
 using Content.Levels;
 using Content.Levels.Building;
 using Content.Prefabs;
+using Content.Upgrades;
 
 namespace Content.Scenes.Game;
 
@@ -26,14 +27,19 @@ public sealed class GameplayRig
     public CameraRig Cameras { get; }
     public LevelManager Levels { get; }
 
-    /// <summary>Builds the rig into <paramref name="scene"/>, the scene being built; call it after the main camera exists.</summary>
-    public static GameplayRig Build(Scene scene, LevelTable table)
+    /// <summary>
+    /// Builds the rig into <paramref name="scene"/>, the scene being built; call it after the main camera exists.
+    /// The shop reads its upgrade table from <paramref name="dataDirectory"/> (the shipped data by default).
+    /// </summary>
+    public static GameplayRig Build(Scene scene, LevelTable table, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(table);
         var shootingManagers = ShootingManagers.Build();
         var player = PlayerRig.Build();
         var shooting = PlayerShooting.Attach(player.Root, player.Steering.Transform);
+        // After the shooter: a broken upgrade table falls back to the shooter's own values.
+        ShopSetup.AddTo(player.Root, scene.Engine.Log, dataDirectory ?? ContentPaths.DataDirectory);
         var cameras = CameraRig.Build(player);
         var levels = LevelManagerSetup.Build(table, scene.Engine.Log);
         return new GameplayRig(shootingManagers, player, shooting, cameras, levels);
