@@ -57,7 +57,6 @@ public static class ProgramRunner
                 }
             }
 
-            if (options.Autoplay) log.Info(Autoplay.Availability);
             var scripted = replay is not null ? new ReplayPointer(new PointerReplay(replay)) : Autoplay.Create(session);
 
             if (options.Headless)

@@ -1,0 +1,184 @@
+using Desktop.Input;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// --autoplay: a simple built-in player for demos and soak runs. It taps to start, holds the
+/// finger down, steers toward the nearest thing ahead it can break, keeps out of the lane of the
+/// obstacles it sees, and after a run presses next level or retry. It only reads the scene and
+/// moves the pointer, as a player's eyes and finger would.
+/// </summary>
+public sealed class AutoPlayer : IPointerSource
+{
+    private const float Sight = 32f;
+    private const float ObstacleSight = 14f;
+    private const float MaxPixelsPerFrame = 40f;
+    private const int SettleFrames = 30;
+
+    private readonly Engine _engine;
+    private readonly List<Shootable> _targets = new();
+    private readonly List<Collider> _obstacles = new();
+    private Scene? _scene;
+    private Transform? _player;
+    private BezierHorizontalMovement? _steer;
+    private long _actAfter;
+    private bool _down;
+    private float _x;
+    private float _y;
+    private int _lift;
+
+    public AutoPlayer(Engine engine) => _engine = engine;
+
+    public PointerSample Next(long frame)
+    {
+        if (_engine.ActiveScene != _scene) Look(frame);
+        var width = _engine.Screen.Width;
+        var height = _engine.Screen.Height;
+        var game = GameManager.Instance;
+        if (game is null || frame < _actAfter) return Lift();
+
+        switch (game.GameState)
+        {
+            case GameState.Started:
+                // The footballer selection waits on its select button; the game scene on a tap.
+                if (UIManager.Instance?.selectButton is { Interactable: true } select && select.GameObject.ActiveInHierarchy)
+                    return PressButton(frame, select);
+                return Tap(frame, width * 0.5f, height * 0.75f);
+            case GameState.Playing:
+            case GameState.ReachedToFinish:
+                return Steer(width, height);
+            default:
+                return PressEndButton(frame);
+        }
+    }
+
+    private void Look(long frame)
+    {
+        _scene = _engine.ActiveScene;
+        _targets.Clear();
+        _targets.AddRange(_engine.FindObjectsOfType<Shootable>());
+        _obstacles.Clear();
+        foreach (var go in _engine.FindGameObjectsWithTag("Obstacle"))
+        {
+            var collider = go.GetComponent<Collider>();
+            if (collider is not null) _obstacles.Add(collider);
+        }
+        _player = _engine.FindWithTag("Player")?.Transform;
+        _steer = _player?.GameObject.GetComponentInChildren<BezierHorizontalMovement>();
+        _actAfter = frame + SettleFrames;
+        _down = false;
+    }
+
+    private PointerSample Tap(long frame, float x, float y)
+    {
+        if (_down) return Lift();
+        _down = true;
+        _x = x;
+        _y = y;
+        _actAfter = frame + 2;
+        return new PointerSample(true, x, y);
+    }
+
+    private PointerSample Lift()
+    {
+        _down = false;
+        return PointerSample.Up;
+    }
+
+    private PointerSample Steer(int width, int height)
+    {
+        if (_player is null || _steer is null) return Lift();
+        if (_lift > 0)
+        {
+            _lift--;
+            return Lift();
+        }
+        if (!_down)
+        {
+            _down = true;
+            _x = width * 0.5f;
+            _y = height * 0.75f;
+            return new PointerSample(true, _x, _y);
+        }
+
+        var current = _steer.Transform.LocalPosition.X;
+        var wanted = AvoidObstacles(Aim(current));
+        var pixels = Math.Clamp((wanted - current) * width / _steer.horizInputSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        var next = _x + pixels;
+        if (next < 4f || next > width - 4f)
+        {
+            // Out of room for the drag: lift and put the finger down again in the middle.
+            _lift = 1;
+            return Lift();
+        }
+        _x = next;
+        return new PointerSample(true, _x, _y);
+    }
+
+    private float Aim(float current)
+    {
+        var aim = current;
+        var best = float.MaxValue;
+        foreach (var t in _targets)
+        {
+            if (!t.IsAlive() || !t.GameObject.ActiveInHierarchy || t.GetComponent<Collider>() is not { Enabled: true }) continue;
+            var local = _player!.InverseTransformPoint(t.Transform.Position);
+            var rank = t is InLevelUpgrade ? local.Z - 1.5f : local.Z;
+            if (local.Z < 1f || local.Z > Sight || rank >= best) continue;
+            best = rank;
+            aim = local.X;
+        }
+        return Math.Clamp(aim, _steer!.xMin, _steer.xMax);
+    }
+
+    // Picks the free spot across the track nearest to the aim when an obstacle ahead stands in the way.
+    private float AvoidObstacles(float aim)
+    {
+        var steer = _steer!;
+        if (!Blocked(aim)) return aim;
+        var bestX = aim;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i <= 8; i++)
+        {
+            var x = steer.xMin + (steer.xMax - steer.xMin) * i / 8f;
+            if (Blocked(x)) continue;
+            var cost = MathF.Abs(x - aim);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                bestX = x;
+            }
+        }
+        return bestX;
+    }
+
+    private bool Blocked(float x)
+    {
+        foreach (var o in _obstacles)
+        {
+            if (!o.IsAlive() || !o.Enabled || !o.GameObject.ActiveInHierarchy) continue;
+            var local = _player!.InverseTransformPoint(o.Bounds.Center);
+            if (local.Z < 0f || local.Z > ObstacleSight) continue;
+            var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + 0.8f;
+            if (MathF.Abs(local.X - x) < half) return true;
+        }
+        return false;
+    }
+
+    private PointerSample PressEndButton(long frame)
+    {
+        var ui = UIManager.Instance;
+        var panel = ui?.VictoryPanel is { ActiveInHierarchy: true } won ? won : ui?.LosePanel is { ActiveInHierarchy: true } lost ? lost : null;
+        if (panel is null) return Lift();
+        var button = panel.GetComponentInChildren<Button>();
+        return button is null ? Lift() : PressButton(frame, button);
+    }
+
+    private PointerSample PressButton(long frame, Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        if (rect is null) return Lift();
+        var centre = _engine.Screen.ToTopLeft(rect.ScreenRect.Center);
+        return Tap(frame, centre.X, centre.Y);
+    }
+}
