@@ -31,4 +31,16 @@ public class RunProcessTests
         Assert.DoesNotContain(log, l => l.Contains(" error ") || l.Contains(" warn "));
         Assert.Contains(File.ReadAllLines(run.File("analytics.jsonl")), l => l.Contains("\"start\"") && l.Contains("Level 1"));
     }
+
+    [Fact]
+    public void The_built_in_player_starts_a_run_on_its_own()
+    {
+        using var run = new ProgramRun();
+
+        var (code, output, error) = run.Run(window: false, "--headless", "--scene", "2", "--seed", "5", "--frames", "900", "--autoplay");
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains(File.ReadAllLines(run.File("analytics.jsonl")), l => l.Contains("\"start\"") && l.Contains("Level 1"));
+        Assert.DoesNotContain(File.ReadAllLines(run.File("player.log")), l => l.Contains(" error "));
+    }
 }
