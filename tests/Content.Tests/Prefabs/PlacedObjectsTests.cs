@@ -163,7 +163,7 @@ public class PlacedObjectsTests
     }
 
     [Fact]
-    public void Loose_coins_hang_in_a_line_down_the_track_and_fly_to_the_player_once_in_reach()
+    public void Loose_coins_hang_in_a_line_down_the_track_and_fly_to_the_player_once_in_reach_who_collects_them()
     {
         IReadOnlyList<GameObject> coins = [];
         var scene = new PrefabScene(objects => coins = Coins.Create(new MoneyPlacement { Distance = 2.2f, Offset = 0.5f, Count = 3, Spacing = 2 }, Path, objects));
@@ -175,7 +175,10 @@ public class PlacedObjectsTests
         Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
         Near(new Vector3(0.5f, Coins.Hover, 6.2f), coins[2].Transform.Position);
         scene.Seconds(0.5f);
-        Near(new Vector3(0, 1, 0), coins[0].Transform.Position); // the first was in reach: one unit above the player's body
+        // The first was in reach: it flew into the player's body and was picked up on the way.
+        Assert.False(coins[0].IsAlive());
+        Assert.Equal(10, scene.Engine.Store.GetInt("Money", 0));
+        Assert.Equal(10, scene.Player.Money.CurrentMoney);
         Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
     }
 }
