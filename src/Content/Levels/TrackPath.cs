@@ -18,6 +18,7 @@ public sealed class TrackPath
 
     public TrackPath(Track track)
     {
+        HalfWidth = track.HalfWidth;
         var segments = track.Segments;
         var pieces = new List<CubicBezier>();
         var owners = new List<int>();
@@ -67,6 +68,9 @@ public sealed class TrackPath
         }
         Length = total;
     }
+
+    /// <summary>The steering bound on each side of the centre line.</summary>
+    public float HalfWidth { get; }
 
     /// <summary>Arc length of the whole run.</summary>
     public float Length { get; }

@@ -36,6 +36,23 @@ public static class Effects
         e.EndColor = new Vector4(0.8f, 0.8f, 0.78f, 0f);
     });
 
+    /// <summary>Where the runner smashes an obstacle: orange and white splinters and a puff of dust.</summary>
+    public static readonly ParticleEffect PlayerCrash = Build("Player crash", e =>
+    {
+        e.Burst = 22;
+        e.Lifetime = 0.7f;
+        e.LifetimeRandomness = 0.35f;
+        e.Speed = 6.5f;
+        e.SpeedRandomness = 0.45f;
+        e.SpreadAngle = 80f;
+        e.GravityScale = 1.3f;
+        e.ShapeRadius = 0.5f;
+        e.StartSize = 0.28f;
+        e.EndSize = 0.08f;
+        e.StartColor = new Vector4(1f, 0.5f, 0.1f, 1f);
+        e.EndColor = new Vector4(0.97f, 0.97f, 0.97f, 0f);
+    });
+
     /// <summary>The burst of a target the runner crashed into: big chunks in the target's colours.</summary>
     public static ParticleEffect CrashBurst(Transform target, Vector4 colour)
     {

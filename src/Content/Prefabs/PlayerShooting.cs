@@ -12,8 +12,9 @@ public sealed class PlayerShooting
     public const float BodyRadius = 0.4f;
     public const float BodyHeight = 1.8f;
 
-    private PlayerShooting(ShootController shooter, ShootBase kick, MoneyController money, CapsuleCollider body)
+    private PlayerShooting(ShootController shooter, ShootBase kick, MoneyController money, CapsuleCollider body, PlayerCollisionController contacts)
     {
+        Contacts = contacts;
         Shooter = shooter;
         Kick = kick;
         Money = money;
@@ -23,6 +24,9 @@ public sealed class PlayerShooting
     public ShootController Shooter { get; }
     public ShootBase Kick { get; }
     public MoneyController Money { get; }
+
+    /// <summary>What the player's trigger meets: coins, obstacles and the finish.</summary>
+    public PlayerCollisionController Contacts { get; }
 
     /// <summary>The player's trigger collider.</summary>
     public CapsuleCollider Body { get; }
@@ -51,10 +55,12 @@ public sealed class PlayerShooting
         capsule.Height = BodyHeight;
         capsule.Center = new Vector3(0f, BodyHeight * 0.5f + 0.05f, 0f);
         capsule.IsTrigger = true;
+        var contacts = body.AddComponent<PlayerCollisionController>();
+        contacts.playerCrashParticle = Effects.PlayerCrash;
 
         var shooter = root.AddComponent<ShootController>();
         shooter.shootTransform = kick.Transform;
         var money = root.AddComponent<MoneyController>();
-        return new PlayerShooting(shooter, shootBase, money, capsule);
+        return new PlayerShooting(shooter, shootBase, money, capsule, contacts);
     }
 }

@@ -158,7 +158,8 @@ public sealed class AutoPlayer : IPointerSource
         {
             if (!o.IsAlive() || !o.Enabled || !o.GameObject.ActiveInHierarchy) continue;
             var local = _player!.InverseTransformPoint(o.Bounds.Center);
-            if (local.Z < 0f || local.Z > ObstacleSight) continue;
+            // Still alongside counts: stepping sideways into a block being passed is a crash too.
+            if (local.Z < -1.5f || local.Z > ObstacleSight) continue;
             var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + 0.8f;
             if (MathF.Abs(local.X - x) < half) return true;
         }

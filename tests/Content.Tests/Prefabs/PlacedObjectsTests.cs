@@ -163,7 +163,7 @@ public class PlacedObjectsTests
     }
 
     [Fact]
-    public void Loose_coins_hang_in_a_line_down_the_track_and_fly_to_the_player_once_in_reach()
+    public void Loose_coins_hang_in_a_line_down_the_track_and_fly_to_the_player_once_in_reach_who_collects_them()
     {
         IReadOnlyList<GameObject> coins = [];
         var scene = new PrefabScene(objects => coins = Coins.Create(new MoneyPlacement { Distance = 2.2f, Offset = 0.5f, Count = 3, Spacing = 2 }, Path, objects));
@@ -175,7 +175,63 @@ public class PlacedObjectsTests
         Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
         Near(new Vector3(0.5f, Coins.Hover, 6.2f), coins[2].Transform.Position);
         scene.Seconds(0.5f);
-        Near(new Vector3(0, 1, 0), coins[0].Transform.Position); // the first was in reach: one unit above the player's body
+        // The first was in reach: it flew into the player's body and was picked up on the way.
+        Assert.False(coins[0].IsAlive());
+        Assert.Equal(10, scene.Engine.Store.GetInt("Money", 0));
+        Assert.Equal(10, scene.Player.Money.CurrentMoney);
         Near(new Vector3(0.5f, Coins.Hover, 4.2f), coins[1].Transform.Position);
+    }
+
+    [Fact]
+    public void The_finish_line_spans_the_pitch_at_its_distance_and_the_runner_crossing_it_reaches_the_finish_anywhere_across()
+    {
+        GameObject? finish = null;
+        var scene = new PrefabScene(objects => finish = FinishLine.Create(new FinishPlacement { Distance = 3 }, Path, objects));
+        GameManager.Instance!.ChangeGameState(GameState.Playing);
+        scene.Frames();
+
+        Assert.Equal("Finish", finish!.Tag);
+        var box = finish.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        Assert.True(box.Bounds.Size.X >= 8f, $"the finish is {box.Bounds.Size.X} wide, the track 8");
+        Assert.Contains(finish.GetComponentsInChildren<MeshRenderer>(), r => r.Transform.Position.Y > 3f); // the banner overhead
+        Assert.Equal("FINISH", finish.GetComponentInChildren<TextLabel3D>()!.Text);
+
+        var steer = scene.Player.Body.Transform.Parent!;
+        steer.LocalPosition = new Vector3(3.8f, 0f, 0f);
+        while (steer.Root.Position.Z < 4f)
+        {
+            steer.Root.Position += new Vector3(0f, 0f, 0.2f);
+            scene.Frames();
+        }
+        Assert.Equal(GameState.ReachedToFinish, GameManager.Instance.GameState);
+    }
+
+    [Fact]
+    public void The_level_end_closes_the_track_with_a_wall_across_it_that_wins_the_run_past_the_finish()
+    {
+        GameObject? end = null;
+        var scene = new PrefabScene(objects => end = LevelEnd.Create(new LevelEndPlacement { Distance = 110, WallDistance = 120 }, Path, objects));
+        scene.Frames();
+
+        var wall = end!.GetComponentsInChildren<BoxCollider>().Single();
+        Assert.Equal("Obstacle", wall.GameObject.Tag);
+        Assert.Equal(Layers.Obstacle, wall.GameObject.Layer);
+        Assert.True(wall.IsTrigger);
+        // At distance 120 the track runs along +x: the wall stands across it, from z 96 to 104 and beyond.
+        Near(new Vector3(20, 0, 100), wall.Transform.Position);
+        Assert.True(wall.Bounds.Min.Z <= 96f && wall.Bounds.Max.Z >= 104f, $"the wall covers {wall.Bounds.Min.Z}..{wall.Bounds.Max.Z}");
+
+        GameManager.Instance!.ChangeGameState(GameState.ReachedToFinish);
+        var root = scene.Player.Body.Transform.Root;
+        root.Rotation = Mathx.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        root.Position = new Vector3(18f, 0f, 103f);
+        for (var i = 0; i < 20; i++)
+        {
+            root.Position += new Vector3(0.2f, 0f, 0f);
+            scene.Frames();
+        }
+        Assert.Equal(GameState.Victory, GameManager.Instance.GameState);
+        Assert.False(wall.IsAlive());
     }
 }

@@ -14,10 +14,11 @@ public class GameplayRigTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void A_shipped_level_runs_from_tap_to_the_end_of_its_last_segment_within_the_track_with_the_camera_behind(int level)
+    public void A_shipped_track_runs_from_tap_to_the_end_of_its_last_segment_within_the_track_with_the_camera_behind(int level)
     {
-        var scene = new GameplayScene(store: GameplayScene.StoreWith(("ContentIndex", level)));
-        var content = GameplayScene.Shipped[level];
+        // The bare track: weaving edge to edge would hit the obstacles, and the finish would turn the camera.
+        var content = GameplayScene.Shipped[level] with { Objects = [] };
+        var scene = new GameplayScene(new LevelTable([new LevelTableEntry("bare.json", content, false)]));
         var path = new TrackPath(content.Track);
         var half = content.Track.HalfWidth;
         var player = scene.Player;

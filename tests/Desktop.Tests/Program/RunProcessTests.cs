@@ -1,9 +1,11 @@
+using System.Text.Json;
+
 namespace Desktop.Tests.Program;
 
-/// <summary>Whole runs of the real program, replayed headless: what a player does from tap to the end of the track.</summary>
+/// <summary>Whole runs of the real program, headless: what a player does from the tap to the end of the run.</summary>
 public class RunProcessTests
 {
-    // Tap to start, then hold and weave from side to side for the rest of the run.
+    // Tap to start, then hold and weave from side to side for the rest of the run, blind to what stands ahead.
     private static IEnumerable<string> WeavingRun()
     {
         yield return """{"frame": 30, "x": 270, "y": 700, "down": true}""";
@@ -18,7 +20,7 @@ public class RunProcessTests
     }
 
     [Fact]
-    public void A_replayed_run_goes_through_the_whole_first_level_without_a_fault()
+    public void A_replayed_blind_weave_through_the_first_level_runs_into_an_obstacle_and_loses_without_a_fault()
     {
         using var run = new ProgramRun();
         var replay = run.File("run.jsonl");
@@ -29,7 +31,31 @@ public class RunProcessTests
         Assert.True(code == 0, output + error);
         var log = File.ReadAllLines(run.File("player.log"));
         Assert.DoesNotContain(log, l => l.Contains(" error ") || l.Contains(" warn "));
-        Assert.Contains(File.ReadAllLines(run.File("analytics.jsonl")), l => l.Contains("\"start\"") && l.Contains("Level 1"));
+        Assert.Equal(["start Level 1", "fail Level 1"], Progress(run));
+    }
+
+    [Fact]
+    public void The_built_in_player_wins_the_first_level_banks_its_coins_and_goes_on_to_the_second()
+    {
+        using var run = new ProgramRun();
+
+        var (code, output, error) = run.Run(window: false, "--headless", "--scene", "2", "--seed", "7", "--frames", "4200", "--autoplay");
+
+        Assert.True(code == 0, output + error);
+        var log = File.ReadAllLines(run.File("player.log"));
+        Assert.DoesNotContain(log, l => l.Contains(" error ") || l.Contains(" warn "));
+        Assert.Equal(["start Level 1", "complete Level 1", "start Level 2"], Progress(run).Take(3));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(run.File("prefs.json")));
+        Assert.True(prefs.RootElement.GetProperty("Money").GetInt32() > 0);
+    }
+
+    private static List<string> Progress(ProgramRun run) =>
+        File.ReadAllLines(run.File("analytics.jsonl")).Select(Event).ToList();
+
+    private static string Event(string line)
+    {
+        using var e = JsonDocument.Parse(line);
+        return e.RootElement.GetProperty("status").GetString() + " " + e.RootElement.GetProperty("name").GetString();
     }
 
     [Fact]

@@ -18,8 +18,8 @@ public static class PlacementBuilder
         TeammateTargetPlacement => NotBuiltYet,
         ObstaclePlacement obstacle => Built(Obstacles.Create(obstacle, path.PoseAt(obstacle.Distance), objects)),
         MoneyPlacement money => Built(Coins.Create(money, path, objects)),
-        FinishPlacement => NotBuiltYet,
-        LevelEndPlacement => NotBuiltYet,
+        FinishPlacement finish => Built(FinishLine.Create(finish, path, objects)),
+        LevelEndPlacement end => Built(LevelEnd.Create(end, path, objects)),
         _ => Unknown(placement, log),
     };
 
