@@ -14,6 +14,7 @@ public sealed class AutoPlayer : IPointerSource
     private const float ObstacleSight = 14f;
     private const float MaxPixelsPerFrame = 40f;
     private const int SettleFrames = 30;
+    private const int EndScreenFrames = 90;
 
     private readonly Engine _engine;
     private readonly List<Shootable> _targets = new();
@@ -26,6 +27,7 @@ public sealed class AutoPlayer : IPointerSource
     private float _x;
     private float _y;
     private int _lift;
+    private long _endScreenSince = -1;
 
     public AutoPlayer(Engine engine) => _engine = engine;
 
@@ -66,6 +68,7 @@ public sealed class AutoPlayer : IPointerSource
         _player = _engine.FindWithTag("Player")?.Transform;
         _steer = _player?.GameObject.GetComponentInChildren<BezierHorizontalMovement>();
         _actAfter = frame + SettleFrames;
+        _endScreenSince = -1;
         _down = false;
     }
 
@@ -171,6 +174,9 @@ public sealed class AutoPlayer : IPointerSource
         var ui = UIManager.Instance;
         var panel = ui?.VictoryPanel is { ActiveInHierarchy: true } won ? won : ui?.LosePanel is { ActiveInHierarchy: true } lost ? lost : null;
         if (panel is null) return Lift();
+        // Let the end screen be seen for a moment, as a player would, before pressing on.
+        if (_endScreenSince < 0) _endScreenSince = frame;
+        if (frame - _endScreenSince < EndScreenFrames) return Lift();
         var button = panel.GetComponentInChildren<Button>();
         return button is null ? Lift() : PressButton(frame, button);
     }
