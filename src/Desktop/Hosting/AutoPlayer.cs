@@ -1,3 +1,4 @@
+using Content.Autoplay;
 using Desktop.Input;
 
 namespace Desktop.Hosting;
@@ -10,18 +11,13 @@ namespace Desktop.Hosting;
 /// </summary>
 public sealed class AutoPlayer : IPointerSource
 {
-    private const float Sight = 32f;
-    private const float ObstacleSight = 14f;
     private const float MaxPixelsPerFrame = 40f;
     private const int SettleFrames = 30;
     private const int EndScreenFrames = 90;
 
     private readonly Engine _engine;
-    private readonly List<Shootable> _targets = new();
-    private readonly List<Collider> _obstacles = new();
     private Scene? _scene;
-    private Transform? _player;
-    private BezierHorizontalMovement? _steer;
+    private RunnerPilot? _pilot;
     private long _actAfter;
     private bool _down;
     private float _x;
@@ -57,16 +53,7 @@ public sealed class AutoPlayer : IPointerSource
     private void Look(long frame)
     {
         _scene = _engine.ActiveScene;
-        _targets.Clear();
-        _targets.AddRange(_engine.FindObjectsOfType<Shootable>());
-        _obstacles.Clear();
-        foreach (var go in _engine.FindGameObjectsWithTag("Obstacle"))
-        {
-            var collider = go.GetComponent<Collider>();
-            if (collider is not null) _obstacles.Add(collider);
-        }
-        _player = _engine.FindWithTag("Player")?.Transform;
-        _steer = _player?.GameObject.GetComponentInChildren<BezierHorizontalMovement>();
+        _pilot = RunnerPilot.For(_engine);
         _actAfter = frame + SettleFrames;
         _endScreenSince = -1;
         _down = false;
@@ -90,7 +77,7 @@ public sealed class AutoPlayer : IPointerSource
 
     private PointerSample Steer(int width, int height)
     {
-        if (_player is null || _steer is null) return Lift();
+        if (_pilot is null) return Lift();
         if (_lift > 0)
         {
             _lift--;
@@ -104,9 +91,9 @@ public sealed class AutoPlayer : IPointerSource
             return new PointerSample(true, _x, _y);
         }
 
-        var current = _steer.Transform.LocalPosition.X;
-        var wanted = AvoidObstacles(Aim(current));
-        var pixels = Math.Clamp((wanted - current) * width / _steer.horizInputSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        var steering = _pilot.Steering;
+        var current = steering.Transform.LocalPosition.X;
+        var pixels = Math.Clamp((_pilot.WantedSteer() - current) * width / steering.horizInputSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         var next = _x + pixels;
         if (next < 4f || next > width - 4f)
         {
@@ -116,57 +103,6 @@ public sealed class AutoPlayer : IPointerSource
         }
         _x = next;
         return new PointerSample(true, _x, _y);
-    }
-
-    private float Aim(float current)
-    {
-        var aim = current;
-        var best = float.MaxValue;
-        foreach (var t in _targets)
-        {
-            if (!t.IsAlive() || !t.GameObject.ActiveInHierarchy || t.GetComponent<Collider>() is not { Enabled: true }) continue;
-            var local = _player!.InverseTransformPoint(t.Transform.Position);
-            var rank = t is InLevelUpgrade ? local.Z - 1.5f : local.Z;
-            if (local.Z < 1f || local.Z > Sight || rank >= best) continue;
-            best = rank;
-            aim = local.X;
-        }
-        return Math.Clamp(aim, _steer!.xMin, _steer.xMax);
-    }
-
-    // Picks the free spot across the track nearest to the aim when an obstacle ahead stands in the way.
-    private float AvoidObstacles(float aim)
-    {
-        var steer = _steer!;
-        if (!Blocked(aim)) return aim;
-        var bestX = aim;
-        var bestCost = float.MaxValue;
-        for (var i = 0; i <= 8; i++)
-        {
-            var x = steer.xMin + (steer.xMax - steer.xMin) * i / 8f;
-            if (Blocked(x)) continue;
-            var cost = MathF.Abs(x - aim);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                bestX = x;
-            }
-        }
-        return bestX;
-    }
-
-    private bool Blocked(float x)
-    {
-        foreach (var o in _obstacles)
-        {
-            if (!o.IsAlive() || !o.Enabled || !o.GameObject.ActiveInHierarchy) continue;
-            var local = _player!.InverseTransformPoint(o.Bounds.Center);
-            // Still alongside counts: stepping sideways into a block being passed is a crash too.
-            if (local.Z < -1.5f || local.Z > ObstacleSight) continue;
-            var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + 0.8f;
-            if (MathF.Abs(local.X - x) < half) return true;
-        }
-        return false;
     }
 
     private PointerSample PressEndButton(long frame)

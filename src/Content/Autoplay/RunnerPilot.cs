@@ -1,0 +1,97 @@
+namespace Content.Autoplay;
+
+/// <summary>
+/// Where an attentive player would steer: at whatever breakable thing lies next ahead (a gate
+/// before a box beside it), out of the lane of any obstacle close ahead or still alongside (an
+/// unbroken blocking target counts), to the free spot across the track nearest that aim. The
+/// built-in player and the whole-run tests both fly by it.
+/// </summary>
+public sealed class RunnerPilot
+{
+    private const float Sight = 32f;
+    private const float ObstacleSight = 14f;
+    private const float TargetSight = 3f;
+    private const float Clearance = 0.8f;
+    private const float Alongside = 1.5f;
+    private const int Spots = 16;
+
+    private readonly Transform _player;
+    private readonly List<Shootable> _targets;
+    private readonly List<Collider> _obstacles = new();
+
+    public RunnerPilot(Engine engine, Transform player, BezierHorizontalMovement steering)
+    {
+        _player = player;
+        Steering = steering;
+        _targets = engine.FindObjectsOfType<Shootable>().ToList();
+        foreach (var go in engine.FindGameObjectsWithTag(Tags.Obstacle))
+        {
+            if (go.GetComponent<Collider>() is { } collider) _obstacles.Add(collider);
+        }
+    }
+
+    /// <summary>A pilot for the scene's player, or null when the scene has none to steer.</summary>
+    public static RunnerPilot? For(Engine engine)
+    {
+        var player = engine.FindWithTag("Player")?.Transform;
+        var steering = player?.GameObject.GetComponentInChildren<BezierHorizontalMovement>();
+        return player is null || steering is null ? null : new RunnerPilot(engine, player, steering);
+    }
+
+    public BezierHorizontalMovement Steering { get; }
+
+    public IReadOnlyList<Shootable> Targets => _targets;
+
+    /// <summary>The steered object's local x to head for now.</summary>
+    public float WantedSteer() => AvoidObstacles(Aim(Steering.Transform.LocalPosition.X));
+
+    private float Aim(float current)
+    {
+        var aim = current;
+        var best = float.MaxValue;
+        foreach (var t in _targets)
+        {
+            if (!t.IsAlive() || !t.GameObject.ActiveInHierarchy || t.GetComponent<Collider>() is not { Enabled: true }) continue;
+            var local = _player.InverseTransformPoint(t.Transform.Position);
+            var rank = t is InLevelUpgrade ? local.Z - 1.5f : local.Z;
+            if (local.Z < 1f || local.Z > Sight || rank >= best) continue;
+            best = rank;
+            aim = local.X;
+        }
+        return Math.Clamp(aim, Steering.xMin, Steering.xMax);
+    }
+
+    private float AvoidObstacles(float aim)
+    {
+        if (!Blocked(aim)) return aim;
+        var bestX = aim;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i <= Spots; i++)
+        {
+            var x = Steering.xMin + (Steering.xMax - Steering.xMin) * i / Spots;
+            if (Blocked(x)) continue;
+            var cost = MathF.Abs(x - aim);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                bestX = x;
+            }
+        }
+        return bestX;
+    }
+
+    private bool Blocked(float x)
+    {
+        foreach (var o in _obstacles)
+        {
+            if (!o.IsAlive() || !o.Enabled || !o.GameObject.ActiveInHierarchy) continue;
+            var local = _player.InverseTransformPoint(o.Bounds.Center);
+            // A block still being shot at is only left at the last moment: the finger moves the runner at once.
+            var sight = o.GetComponent<Shootable>() is null ? ObstacleSight : TargetSight;
+            if (local.Z < -Alongside || local.Z > sight) continue;
+            var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + Clearance;
+            if (MathF.Abs(local.X - x) < half) return true;
+        }
+        return false;
+    }
+}
