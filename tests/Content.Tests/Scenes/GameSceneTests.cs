@@ -31,6 +31,25 @@ public class GameSceneTests
         Assert.Single(rig.Analytics.Events);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(8, true)]
+    [InlineData(14, true)]
+    [InlineData(15, false)]
+    public void The_new_footballer_badge_shows_before_the_run_on_levels_two_to_fourteen(int level, bool shown)
+    {
+        var store = new MemoryStore();
+        store.SetInt("LevelNumber", level);
+        var rig = Play(store);
+        rig.Frames();
+        var badge = rig.Ui.newPlayerUnlockedImage!;
+
+        Assert.Equal(shown, badge.ActiveInHierarchy);
+        rig.Tap(SceneRig.ScreenCentre);
+        Assert.False(badge.ActiveSelf);
+    }
+
     [Fact]
     public void A_tap_right_on_the_hint_starts_the_run_too()
     {

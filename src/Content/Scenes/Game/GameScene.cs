@@ -26,6 +26,7 @@ public static class GameScene
         EndPanels.Build(canvas, ui);
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
+        new GameObject("NewPlayerUnlockedImage").AddComponent<NewPlayerUnlockedImage>();
 
         GameplayRig.Build(Engine.Current.ActiveScene, levels, dataDirectory);
     }

@@ -19,6 +19,6 @@ public static class SelectionScene
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         SelectionUi.Build(canvas, ui);
 
-        new GameObject("Roster").AddComponent<LoadGameSceneOnSelect>();
+        SelectionRoster.Build();
     }
 }
