@@ -10,6 +10,9 @@ public sealed record ContentLimits(int? BallLooks = null, int? TeamSlots = null,
 {
     public static readonly ContentLimits None = new();
 
-    /// <summary>What the game's own prefabs offer: the looks under the ball template.</summary>
-    public static ContentLimits Game => new(BallLooks: Prefabs.Balls.LookCount);
+    /// <summary>What the game's own prefabs offer: the looks under the ball template, the formation slots and the teammate looks.</summary>
+    public static ContentLimits Game => new(
+        BallLooks: Prefabs.Balls.LookCount,
+        TeamSlots: Scenes.Game.TeamFormation.Slots.Count,
+        TeammateLooks: Prefabs.Teammates.LookCount);
 }

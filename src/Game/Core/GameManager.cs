@@ -13,6 +13,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public int _levelNumber;
     public AudioManager? AudioManager;
 
+    /// <summary>The player's team, set by the team itself when it starts; targets find it here.</summary>
+    public TeamController? teamController;
+
     public delegate void GameStateChangedEvent(GameState newGameState);
 
     public event GameStateChangedEvent? OnGameStateChanged;

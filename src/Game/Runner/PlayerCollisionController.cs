@@ -18,6 +18,7 @@ public sealed class PlayerCollisionController : Behaviour
     private PlayerAnimationController? _playerAnimationController;
     private GameManager? _gameManager;
     private UIManager? _uiManager;
+    private TeamController? _teamController;
 
     /// <summary>The shooter of this player, found at start.</summary>
     public ShootController? WeaponController => _weaponController;
@@ -29,6 +30,7 @@ public sealed class PlayerCollisionController : Behaviour
         _moneyController = GetComponentInParent<MoneyController>();
         _weaponController = GetComponentInParent<ShootController>();
         _playerAnimationController = GetComponentInParent<PlayerAnimationController>();
+        _teamController = GetComponentInParent<TeamController>();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -86,12 +88,16 @@ public sealed class PlayerCollisionController : Behaviour
 
     private GameState State => _gameManager?.GameState ?? GameState.Started;
 
-    // The player runs alone: no teammate stands between an obstacle and the end of the run.
-    private static bool HasTeamFriend() => false;
+    private bool HasTeamFriend() => _teamController.IsAlive() && _teamController.HasTeamFriend();
 
-    // With nobody to send off, the referee's card ends the run.
+    // Without a team to send anyone off, the referee's card still ends the run.
     private void RefereeState()
     {
+        if (_teamController.IsAlive())
+        {
+            _teamController.RefereeState();
+            return;
+        }
         _uiManager?.RefereeAnimation();
         _gameManager?.AudioManager?.PlaySound(RefereeSound);
         _gameManager?.ChangeGameState(GameState.Lose);

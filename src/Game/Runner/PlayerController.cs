@@ -10,6 +10,7 @@ public sealed class PlayerController : Behaviour
 
     private PlayerAnimationController? _animationController;
     private ShootController? _shootController;
+    private TeamController? _teamController;
     private TouchManager? _touchManager;
     private GameManager? _gameManager;
     private int _footballerIndex;
@@ -44,6 +45,7 @@ public sealed class PlayerController : Behaviour
     {
         _shootController = GetComponent<ShootController>();
         _animationController = GetComponent<PlayerAnimationController>();
+        _teamController = GetComponentInParent<TeamController>();
         _footballerIndex = GameObject.Engine!.Store.GetInt(StoreKeys.LastPlayerIndex, 0);
         ShowModel();
         canMove = true;
@@ -70,6 +72,7 @@ public sealed class PlayerController : Behaviour
     {
         _animationController?.SetAnimation(PlayerState.Idle);
         _splineAssigner?.StopBezierWalker();
+        _teamController?.TriggerTeamAnimation(PlayerState.Idle);
     }
 
     private void ShowModel()

@@ -4,26 +4,23 @@ namespace Content.Levels.Building;
 
 /// <summary>
 /// Builds what stands along the track, one kind at a time, under the content's "Objects" child at its
-/// track position. Kinds whose game pieces are not in the game yet are left out of the built level (the
-/// level file still holds them), so until then a level plays as a plain run.
+/// track position. A kind without a builder is left out of the built level, with a warning in the log.
 /// </summary>
 public static class PlacementBuilder
 {
-    /// <summary>Builds one placed object; false when its kind is not built (yet).</summary>
+    /// <summary>Builds one placed object; false when its kind has no builder.</summary>
     public static bool Place(Placement placement, TrackPath path, Transform objects, Log? log) => placement switch
     {
         TargetPlacement target => Built(Targets.Create(target, path.PoseAt(target.Distance), objects)),
         MoneyTargetPlacement box => Built(MoneyTargets.Create(box, path.PoseAt(box.Distance), objects)),
         GatePlacement gate => Built(Gates.Create(gate, path.PoseAt(gate.Distance), objects)),
-        TeammateTargetPlacement => NotBuiltYet,
+        TeammateTargetPlacement teammate => Built(TeammateTargets.Create(teammate, path.PoseAt(teammate.Distance), objects)),
         ObstaclePlacement obstacle => Built(Obstacles.Create(obstacle, path.PoseAt(obstacle.Distance), objects)),
         MoneyPlacement money => Built(Coins.Create(money, path, objects)),
         FinishPlacement finish => Built(FinishLine.Create(finish, path, objects)),
         LevelEndPlacement end => Built(LevelEnd.Create(end, path, objects)),
         _ => Unknown(placement, log),
     };
-
-    private const bool NotBuiltYet = false;
 
     private static bool Built(object _) => true;
 

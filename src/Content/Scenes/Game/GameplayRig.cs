@@ -7,13 +7,14 @@ namespace Content.Scenes.Game;
 
 /// <summary>
 /// Everything the game scene needs to run a level: the shooting managers, the player with his shooting
-/// pieces, the cameras and the level manager, made in that order (the level manager places the level
+/// pieces and his team, the cameras and the level manager, made in that order (the level manager places the level
 /// and hands its track to the player when it wakes).
 /// </summary>
 public sealed class GameplayRig
 {
-    private GameplayRig(ShootingManagers shootingManagers, PlayerRig player, PlayerShooting shooting, CameraRig cameras, LevelManager levels)
+    private GameplayRig(ShootingManagers shootingManagers, PlayerRig player, PlayerShooting shooting, TeamController team, CameraRig cameras, LevelManager levels)
     {
+        Team = team;
         ShootingManagers = shootingManagers;
         Player = player;
         Shooting = shooting;
@@ -24,6 +25,7 @@ public sealed class GameplayRig
     public ShootingManagers ShootingManagers { get; }
     public PlayerRig Player { get; }
     public PlayerShooting Shooting { get; }
+    public TeamController Team { get; }
     public CameraRig Cameras { get; }
     public LevelManager Levels { get; }
 
@@ -40,8 +42,9 @@ public sealed class GameplayRig
         var shooting = PlayerShooting.Attach(player.Root, player.Steering.Transform);
         // After the shooter: a broken upgrade table falls back to the shooter's own values.
         ShopSetup.AddTo(player.Root, scene.Engine.Log, dataDirectory ?? ContentPaths.DataDirectory);
+        var team = TeamFormation.AddTo(player);
         var cameras = CameraRig.Build(player);
         var levels = LevelManagerSetup.Build(table, scene.Engine.Log);
-        return new GameplayRig(shootingManagers, player, shooting, cameras, levels);
+        return new GameplayRig(shootingManagers, player, shooting, team, cameras, levels);
     }
 }

@@ -12,7 +12,10 @@ public static class PlayerModel
     public static GameObject Build(PlayerLook look, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(look);
-        var model = new GameObject("Footballer " + look.Name);
+        ArgumentNullException.ThrowIfNull(parent);
+        // Inside a template (a teammate waiting in a level's content) the model is part of the template too.
+        var name = "Footballer " + look.Name;
+        var model = parent.GameObject.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
         model.Transform.SetParent(parent, false);
         var animator = model.AddComponent<Animator>();
         animator.Controller = PlayerAnimatorController.Instance;

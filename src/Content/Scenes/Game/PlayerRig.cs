@@ -34,7 +34,7 @@ public sealed class PlayerRig
     /// <summary>The footballers object: child 0 the team anchor, then the models in roster order.</summary>
     public Transform Footballers => Follower.Transform;
 
-    /// <summary>Where joined teammates will ride, behind the footballer.</summary>
+    /// <summary>Where joined teammates ride, behind the footballer.</summary>
     public Transform TeamAnchor => Footballers.GetChild(0);
 
     public static PlayerRig Build() => Build(PlayerRoster.Footballers);

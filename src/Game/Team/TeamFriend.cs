@@ -1,0 +1,128 @@
+/// <summary>
+/// A teammate: captive in a target until freed, then running to his seat in the formation, turning
+/// forward and kicking with the team. Seated, he meets obstacles for the team; sent off, he stays
+/// where he stood in a defeat pose.
+/// </summary>
+public sealed class TeamFriend : Behaviour
+{
+    private const float SeatTolerance = 0.1f;
+    private const float TurnSeconds = 0.5f;
+    private static readonly WaitForSeconds ColliderDelay = new(1f);
+
+    /// <summary>The figures that wear the team's kit.</summary>
+    public List<FigureRenderer> characterMeshRenderers = new();
+
+    /// <summary>Local units per second of the run to the seat.</summary>
+    public float moveSpeed = 6f;
+
+    private PlayerCollisionController? _playerCollisionController;
+    private PlayerAnimationController? _animationController;
+    private ShootController? _shootController;
+    private GameManager? _gameManager;
+
+    /// <summary>This teammate's shooter.</summary>
+    public ShootController? Shooter => _shootController ??= GetComponent<ShootController>();
+
+    /// <summary>True once the teammate has joined and answers obstacles for the team.</summary>
+    public bool HasJoined => _playerCollisionController is not null;
+
+    protected override void Awake() => _gameManager = GameManager.Instance;
+
+    protected override void OnEnable()
+    {
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+    }
+
+    protected override void Start()
+    {
+        _animationController = GetComponent<PlayerAnimationController>();
+        _shootController = GetComponent<ShootController>();
+    }
+
+    /// <summary>Starts the run to <paramref name="toPosition"/>, a local position under the team anchor.</summary>
+    public void AddToTeam(Vector3 toPosition)
+    {
+        SetCollider(false);
+        StartCoroutine(RunYourSeat(toPosition));
+    }
+
+    /// <summary>Sent off: left where he stands while the team runs on.</summary>
+    public void RemoveTeamFriend()
+    {
+        var left = _gameManager.IsAlive() ? _gameManager.Transform : null;
+        Transform.SetParent(left, true);
+        var shooter = Shooter;
+        if (shooter is not null) shooter.Enabled = false;
+        SetAnimation(PlayerState.Defeat);
+    }
+
+    public void ChangeUniform(Material material)
+    {
+        for (var i = 0; i < characterMeshRenderers.Count; i++) characterMeshRenderers[i].Shirt = material;
+    }
+
+    public void SetAnimation(PlayerState playerState)
+    {
+        _animationController ??= GetComponent<PlayerAnimationController>();
+        _animationController?.SetAnimation(playerState);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != Tags.Obstacle || _playerCollisionController is null) return;
+        if (_gameManager is { GameState: GameState.ReachedToFinish }) return;
+        _playerCollisionController.CollisionWithObstacle(other);
+    }
+
+    private void OnGameStateChanged(GameState state)
+    {
+        if (state == GameState.Victory) SetAnimation(PlayerState.Victory);
+    }
+
+    private IEnumerator<object?> RunYourSeat(Vector3 toPosition)
+    {
+        _playerCollisionController = GetComponentInParent<PlayerCollisionController>();
+        SetAnimation(PlayerState.Run);
+        var engine = GameObject.Engine!;
+        while (Vector3.Distance(toPosition, Transform.LocalPosition) > SeatTolerance)
+        {
+            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, toPosition, engine.Time.DeltaTime * moveSpeed);
+            yield return Wait.EndOfFrame;
+        }
+        Transform.DoLocalRotate(Vector3.Zero, TurnSeconds).OnComplete(Seated);
+    }
+
+    private void Seated()
+    {
+        StartCoroutine(ActivateCollider());
+        var shooter = Shooter;
+        if (shooter is null) return;
+        shooter.Enabled = true;
+        shooter.SetCanShoot(true);
+        CheckHolding();
+    }
+
+    private IEnumerator<object?> ActivateCollider()
+    {
+        yield return ColliderDelay;
+        SetCollider(true);
+    }
+
+    // A teammate who sits down while the finger is already down kicks at once.
+    private void CheckHolding()
+    {
+        var touch = GameObject.Engine!.Touch;
+        if (touch.PrimaryButtonHeld || touch.TouchCount > 0) Shooter?.SetIsFiring(true);
+    }
+
+    private void SetCollider(bool enabled)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider is not null) collider.Enabled = enabled;
+    }
+}
