@@ -1,9 +1,9 @@
 namespace Content.Autoplay;
 
 /// <summary>
-/// Where an attentive player would steer: at whatever breakable thing lies next ahead (a gate
-/// before a box beside it), out of the lane of any obstacle close ahead or still alongside (an
-/// unbroken blocking target counts), to the free spot across the track nearest that aim. The
+/// Where an attentive player would steer: at the nearest level-end defender ahead, else at whatever
+/// breakable thing lies next ahead (a gate before a box beside it), out of the lane of any obstacle
+/// close ahead or still alongside (an unbroken blocking target counts), to the free spot across the track nearest that aim. The
 /// built-in player and the whole-run tests both fly by it.
 /// </summary>
 public sealed class RunnerPilot
@@ -18,12 +18,14 @@ public sealed class RunnerPilot
     private readonly Transform _player;
     private readonly List<Shootable> _targets;
     private readonly List<Collider> _obstacles = new();
+    private readonly List<LevelEndEnemyController> _defenders;
 
     public RunnerPilot(Engine engine, Transform player, BezierHorizontalMovement steering)
     {
         _player = player;
         Steering = steering;
         _targets = engine.FindObjectsOfType<Shootable>().ToList();
+        _defenders = engine.FindObjectsOfType<LevelEndEnemyController>().ToList();
         foreach (var go in engine.FindGameObjectsWithTag(Tags.Obstacle))
         {
             if (go.GetComponent<Collider>() is { } collider) _obstacles.Add(collider);
@@ -56,6 +58,16 @@ public sealed class RunnerPilot
             var rank = t is InLevelUpgrade ? local.Z - 1.5f : local.Z;
             if (local.Z < 1f || local.Z > Sight || rank >= best) continue;
             best = rank;
+            aim = local.X;
+        }
+        // A defender coming for the runner is knocked out before anything else is shot at.
+        var nearest = float.MaxValue;
+        foreach (var d in _defenders)
+        {
+            if (!d.IsAlive()) continue;
+            var local = _player.InverseTransformPoint(d.Transform.Position);
+            if (local.Z < 0f || local.Z > Sight || local.Z >= nearest) continue;
+            nearest = local.Z;
             aim = local.X;
         }
         return Math.Clamp(aim, Steering.xMin, Steering.xMax);

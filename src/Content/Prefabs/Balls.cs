@@ -62,6 +62,7 @@ public static class Balls
         sphere.IsTrigger = true;
         var ball = root.AddComponent<Ball>();
         ball.bulletHitParticle = Effects.BallPuff;
+        root.AddComponent<LevelEndBall>();
 
         var looks = Parts.Node("Looks", root.Transform);
         for (var i = 0; i < Looks.Count; i++)

@@ -69,6 +69,11 @@ public static class FinishLine
         caption.OutlineWidth = 0.07f;
 
         Parts.Trigger(root, new Vector3(0f, TriggerHeight * 0.5f, 0f), new Vector3(width, TriggerHeight, TriggerDepth));
+
+        // A burst off the top of each post as the runner crosses.
+        var line = root.AddComponent<FinishLineController>();
+        line.confetti1 = Confetti.Build("Confetti left", root.Transform, new Vector3(-(width * 0.5f + 0.2f), ArchHeight, 0f), Confetti.Gold);
+        line.confetti2 = Confetti.Build("Confetti right", root.Transform, new Vector3(width * 0.5f + 0.2f, ArchHeight, 0f), Confetti.Pink);
         return root;
     }
 }

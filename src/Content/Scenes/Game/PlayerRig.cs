@@ -1,3 +1,4 @@
+using Content.Prefabs;
 namespace Content.Scenes.Game;
 
 /// <summary>
@@ -81,6 +82,10 @@ public sealed class PlayerRig
         controller._splineAssigner = runner;
 
         root.AddComponent<PlayerSteeringBounds>().movement = steering;
+
+        // The cheer on a won run: confetti thrown up over the footballer.
+        var cheer = root.AddComponent<PlayerLevelEndController>();
+        cheer.confettiParticle = Confetti.Build("Victory confetti", root.Transform, new Vector3(0f, PlayerModel.Height + 0.4f, 0f), Confetti.Gold);
         return new PlayerRig(root);
     }
 }

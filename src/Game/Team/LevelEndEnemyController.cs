@@ -1,0 +1,52 @@
+/// <summary>
+/// A defender past the finish. Idle until sent after a target; then runs at it and, once close
+/// enough, tackles it and the run is lost. While it has a target it turns its back to it.
+/// </summary>
+public sealed class LevelEndEnemyController : Behaviour
+{
+    public const float TackleDistance = 1.5f;
+    public const float ChaseSpeed = 3f;
+    private const float TurnRate = 10f;
+
+    public Transform? targetTransform;
+
+    private LevelEndEnemyAnimationController? _levelEndEnemyAnimationController;
+
+    protected override void Start() => _levelEndEnemyAnimationController = GetComponent<LevelEndEnemyAnimationController>();
+
+    public void StartChaseTarget(Transform target)
+    {
+        targetTransform = target;
+        StartCoroutine(ChaseRoutine());
+    }
+
+    protected override void Update()
+    {
+        if (!TargetAlive) return;
+        var away = Transform.Position - targetTransform!.Position;
+        if (away.LengthSquared() < 1e-8f) return;
+        var look = Mathx.LookRotation(away, Vector3.UnitY);
+        Transform.Rotation = Mathx.Slerp(Transform.Rotation, look, Engine.Current.Time.DeltaTime * TurnRate);
+    }
+
+    private IEnumerator<object?> ChaseRoutine()
+    {
+        Animation?.SetAnimation(LevelEndPlayerState.Run);
+        while (TargetAlive && Vector3.Distance(Transform.Position, targetTransform!.Position) > TackleDistance)
+        {
+            var step = Engine.Current.Time.DeltaTime * ChaseSpeed;
+            Transform.Position = Mathx.MoveTowards(Transform.Position, targetTransform!.Position, step);
+            yield return Wait.EndOfFrame;
+        }
+        if (!TargetAlive) yield break;
+        Animation?.SetAnimation(LevelEndPlayerState.Tackle);
+        targetTransform!.GameObject.GetComponentInParent<PlayerController>()?.SetAnimation(PlayerState.Fall);
+        GameManager.Instance?.ChangeGameState(GameState.Lose);
+    }
+
+    private bool TargetAlive => targetTransform is not null && targetTransform.GameObject.IsAlive();
+
+    // Found here too, so a chase started in the frame the defender was built still drives its pose.
+    private LevelEndEnemyAnimationController? Animation =>
+        _levelEndEnemyAnimationController ??= GetComponent<LevelEndEnemyAnimationController>();
+}
