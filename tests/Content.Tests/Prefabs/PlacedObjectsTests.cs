@@ -234,4 +234,49 @@ public class PlacedObjectsTests
         Assert.Equal(GameState.Victory, GameManager.Instance.GameState);
         Assert.False(wall.IsAlive());
     }
+    [Fact]
+    public void The_level_end_places_its_blocks_defenders_and_spots_and_sets_the_defenders_on_a_runner_past_the_finish_who_comes_near()
+    {
+        GameObject? end = null;
+        var placement = new LevelEndPlacement
+        {
+            Distance = 100,
+            WallDistance = 150,
+            Blocks = [new LevelEndBlock { Distance = 112, Offset = -1, Counter = 9 }],
+            Defenders = [new TrackSpot { Distance = 130, Offset = -1.5f }, new TrackSpot { Distance = 130, Offset = 1.5f }],
+            PlayerSpots = [new TrackSpot { Distance = 104, Offset = 1 }],
+            ShootSpots = [new TrackSpot { Distance = 102 }, new TrackSpot { Distance = 106 }],
+        };
+        var scene = new PrefabScene(objects => end = LevelEnd.Create(placement, Path, objects));
+        scene.Frames();
+
+        var level = end!.GetComponent<LevelEndController>()!;
+        Assert.Same(level, LevelEndController.Instance);
+        var block = end.GetComponentInChildren<LevelEndCollectable>()!;
+        Assert.Equal("Obstacle", block.GameObject.Tag);
+        Assert.Equal(9, block.ShootCountToDestroy());
+        Near(new Vector3(12, 0, 101), block.Transform.Position);
+        Assert.Equal(2, level.levelEndEnemyList.Count);
+        Assert.All(level.levelEndEnemyList, d => Assert.Equal(Tags.LevelEndEnemy, d.GameObject.Tag));
+        Near(new Vector3(30, 0, 101.5f), level.levelEndEnemyList[0].Transform.Position);
+        Near(new Vector3(4, 0, 99), level.GetPlayerPosition().Position);
+        Assert.Equal(2, level.shootPositions.Length);
+        Assert.Equal(4, level.confettiParticles.Count);
+
+        // Near the defenders before the finish: nobody moves.
+        var root = scene.Player.Body.Transform.Root;
+        root.Rotation = Mathx.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        root.Position = new Vector3(20f, 0f, 100f);
+        scene.Seconds(0.5f);
+        Near(new Vector3(30, 0, 101.5f), level.levelEndEnemyList[0].Transform.Position);
+
+        GameManager.Instance!.ChangeGameState(GameState.ReachedToFinish);
+        scene.Seconds(1f);
+        foreach (var defender in level.levelEndEnemyList)
+        {
+            var distance = Vector3.Distance(defender.Transform.Position, root.Position);
+            Assert.InRange(distance, 6.5f, 8f);
+            Assert.True(defender.GetComponentInChildren<Animator>()!.GetBool("Run"));
+        }
+    }
 }
