@@ -20,6 +20,14 @@ public sealed class LevelEndEnemyController : Behaviour
         StartCoroutine(ChaseRoutine());
     }
 
+    /// <summary>Calls the chase off when the run is over, leaving the defender in <paramref name="pose"/>.</summary>
+    public void StopChase(LevelEndPlayerState pose)
+    {
+        StopAllCoroutines();
+        targetTransform = null;
+        Animation?.SetAnimation(pose);
+    }
+
     protected override void Update()
     {
         if (!TargetAlive) return;

@@ -86,6 +86,25 @@ public class LevelEndTests
         Assert.Equal(GameState.Lose, scene.Game.GameState);
     }
 
+    [Fact]
+    public void A_won_run_calls_the_chase_off_so_a_late_defender_cannot_lose_it()
+    {
+        var scene = new Scene();
+        scene.LevelEnd.GameObject.AddComponent<LevelEndChaseStarter>();
+        scene.Game.ChangeGameState(GameState.ReachedToFinish);
+        var defender = scene.Defender(new Vector3(0f, 0f, 6f));
+        scene.LevelEnd.SetEnemyChasing(scene.Player.Transform);
+        scene.Seconds(0.5f);
+
+        scene.Game.ChangeGameState(GameState.Victory);
+        var stoppedAt = defender.Transform.Position;
+        scene.Seconds(3f);
+
+        Assert.Equal(GameState.Victory, scene.Game.GameState);
+        Assert.Equal(stoppedAt, defender.Transform.Position);
+        Assert.True(defender.GetComponent<Animator>()!.GetBool("Idle"));
+    }
+
     [Theory]
     [InlineData(1.5f)]
     [InlineData(0.4f)]
