@@ -6,6 +6,13 @@ namespace Content.Prefabs;
 /// </summary>
 public static class Defenders
 {
+    private static class Kit
+    {
+        public static readonly Material Shirt = new("Defender shirt", new Color(0.16f, 0.16f, 0.2f));
+        public static readonly Material Shorts = new("Defender shorts", new Color(0.95f, 0.95f, 0.95f));
+        public static readonly Material Socks = new("Defender socks", new Color(0.95f, 0.5f, 0.1f));
+    }
+
     public const float Height = 1.85f;
     public const float BodyRadius = 0.45f;
     public const float Blend = 0.1f;
@@ -54,6 +61,10 @@ public static class Defenders
         var figure = model.AddComponent<FigureRenderer>();
         figure.Kind = FigureKind.Defender;
         figure.Height = Height;
+        // A kit no footballer of ours wears: charcoal shirt, white shorts, orange socks.
+        figure.Shirt = Kit.Shirt;
+        figure.Shorts = Kit.Shorts;
+        figure.Socks = Kit.Socks;
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = BodyRadius;
