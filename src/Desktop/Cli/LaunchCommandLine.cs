@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Content.Autoplay;
 
 namespace Desktop.Cli;
 
@@ -30,7 +31,16 @@ public static class LaunchCommandLine
         };
         var record = new Option<string>("--record") { Description = "Record the pointer to a JSON-lines file.", HelpName = "FILE" };
         var input = new Option<string>("--input") { Description = "Replay a recorded pointer file instead of the mouse.", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (demos, soak runs, benchmarks)." };
+        var autoplay = new Option<string>("--autoplay")
+        {
+            Description = $"Let the built-in player play (demos, soak runs, benchmarks), with a skill of {SkillProfile.Names} (default {SkillProfile.Expert.Name}).",
+            HelpName = "PROFILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var balance = new Option<bool>("--balance") { Description = "Play the campaign headless with every skill profile and write the balance report (balance.csv, balance.md, balance.png)." };
+        var runs = new Option<int?>("--runs") { Description = "Balance report: seeds per profile (default 8).", HelpName = "N" };
+        var levels = new Option<int?>("--levels") { Description = "Balance report: play the first N levels of the table (default: all).", HelpName = "N" };
+        var outDir = new Option<string>("--out") { Description = "Balance report: folder to write it to (default: balance/ in the data folder).", HelpName = "DIR" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
         var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash.", HelpName = "N" };
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
@@ -40,11 +50,15 @@ public static class LaunchCommandLine
 
         frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
         scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
-        foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
+        runs.Validators.Add(r => RequirePositive(r, "--runs"));
+        levels.Validators.Add(r => RequirePositive(r, "--levels"));
+        autoplay.Validators.Add(RequireProfile);
+        foreach (var file in new[] { record, input, screenshot, dataDir, outDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
+            balance, runs, levels, outDir,
         };
 
         var result = root.Parse(args);
@@ -81,15 +95,22 @@ public static class LaunchCommandLine
             Size = result.GetValue(size),
             RecordFile = recordFile,
             InputFile = inputFile,
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) is null ? null : SkillProfile.Named(result.GetValue(autoplay) ?? SkillProfile.Expert.Name),
             ScreenshotFile = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             NoShake = result.GetValue(noShake),
             ValidateContent = result.GetValue(validate),
             Showcase = result.GetValue(showcase),
             BenchRender = result.GetValue(benchRender),
+            Balance = result.GetValue(balance),
+            BalanceRuns = result.GetValue(runs) ?? LaunchOptions.DefaultBalanceRuns,
+            BalanceLevels = result.GetValue(levels),
+            BalanceOut = result.GetValue(outDir),
         }, 0);
     }
+
+    /// <summary>The usage text, as a bad flag prints it.</summary>
+    public static void WriteUsage(TextWriter writer) => Parse(["--help"], writer, writer);
 
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {
@@ -110,6 +131,20 @@ public static class LaunchCommandLine
         // A value that is not a number at all is reported by the parser itself.
         if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
         if (v < 0) r.AddError($"{name} must be 0 or more, not {v}.");
+    }
+
+    private static void RequirePositive(OptionResult r, string name)
+    {
+        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
+        if (v < 1) r.AddError($"{name} must be 1 or more, not {v}.");
+    }
+
+    private static void RequireProfile(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && SkillProfile.Named(r.Tokens[0].Value) is null)
+        {
+            r.AddError($"--autoplay wants one of {SkillProfile.Names}, not '{r.Tokens[0].Value}'.");
+        }
     }
 
     private static void RequireNonEmpty(OptionResult r)

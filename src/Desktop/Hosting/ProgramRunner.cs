@@ -11,6 +11,7 @@ public static class ProgramRunner
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        if (options.Balance) return Balance.BalanceCommand.Run(options, dataDirectory, output, error);
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;
