@@ -27,4 +27,13 @@ public sealed record LaunchOptions
 
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
+
+    /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Rebuilds the level in play whenever a designer saves a content file.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Renders this level's whole track from above into the --screenshot file instead of playing.</summary>
+    public int? Preview { get; init; }
 }
