@@ -206,11 +206,17 @@ public sealed class PlayerUpgrade : Behaviour
     // Without a usable table the shooter keeps its own values and the shop offers nothing.
     private ShootUpgradeStats UsableStats(Log log)
     {
-        var fault = _weaponUpgradeStats is null ? "no upgrade table is set" : _weaponUpgradeStats.Fault();
+        var fault = _weaponUpgradeStats is null ? "no upgrade table is set" : FirstFault(_weaponUpgradeStats);
         if (fault is null) return _weaponUpgradeStats!;
         log.Error($"PlayerUpgrade on '{Name}': {fault}; the shooter keeps its own values and nothing can be bought.");
         return _weaponController.IsAlive()
             ? ShootUpgradeStats.OneLevel(_weaponController.FireRate, _weaponController.FireDistance)
             : ShootUpgradeStats.OneLevel(0f, 0f);
+    }
+
+    private static string? FirstFault(ShootUpgradeStats stats)
+    {
+        foreach (var fault in stats.Faults()) return "the upgrade table's " + fault;
+        return null;
     }
 }
