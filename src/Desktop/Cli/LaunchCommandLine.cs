@@ -89,6 +89,7 @@ public static class LaunchCommandLine
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed),
             Size = result.GetValue(size),
+            SizeGiven = result.GetResult(size) is { Implicit: false },
             RecordFile = recordFile,
             InputFile = inputFile,
             Autoplay = result.GetValue(autoplay),

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
     public ScreenSize Size { get; init; } = ScreenSize.Portrait;
+
+    /// <summary>Whether --size was given, so it wins over the window size remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }

@@ -28,6 +28,7 @@ public sealed class WindowLoop
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
+    private readonly Windowing.WindowMemory _window;
     // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
     private readonly bool _fixedStep;
     private readonly long? _frameLimit;
@@ -54,6 +55,7 @@ public sealed class WindowLoop
         _renderer = renderer;
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
+        _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
     public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder)
@@ -79,7 +81,9 @@ public sealed class WindowLoop
             var output = OpenSound(session, audio);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
             var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer);
+            loop._window.Restore();
             loop.RunUntilQuit();
+            loop._window.Remember();
             log.Info($"Window closed after {session.Frame} frames.");
             return 0;
         }
@@ -141,7 +145,7 @@ public sealed class WindowLoop
         var mouse = new MouseFrame(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), focusedNow || !_hadFocus);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
         return new WindowFrame(windowW, windowH, view, mouse, PadReader.Read(), focusLost,
             Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsKeyPressed(KeyboardKey.F12));
     }
