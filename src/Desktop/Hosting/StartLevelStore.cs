@@ -42,6 +42,8 @@ public sealed class StartLevelStore(IKeyValueStore inner, StartLevel start) : IK
         return inner.DeleteKey(key);
     }
 
+    public StoreBatch Batch() => inner.Batch();
+
     public bool DeleteAll()
     {
         _levelNumberHeld = _contentIndexHeld = false;
