@@ -112,9 +112,13 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireRate, _stats.FireRateCost, FireRateLevel) is not int price) return;
         if (!CanPay(price)) return;
-        _playerMoneyController!.Pay(price);
-        FireRateLevel++;
-        SaveFireRateLevel();
+        // The payment and the level it buys are one save: a crash between them must not keep one without the other.
+        using (GameObject.Engine!.Store.Batch())
+        {
+            _playerMoneyController!.Pay(price);
+            FireRateLevel++;
+            SaveFireRateLevel();
+        }
         SetFireRateLevelText();
         SetNextFireRateCost();
     }
@@ -123,9 +127,13 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireDistance, _stats.FireDistanceCost, FireDistanceLevel) is not int price) return;
         if (!CanPay(price)) return;
-        _playerMoneyController!.Pay(price);
-        FireDistanceLevel++;
-        SaveFireDistanceLevel();
+        // The payment and the level it buys are one save: a crash between them must not keep one without the other.
+        using (GameObject.Engine!.Store.Batch())
+        {
+            _playerMoneyController!.Pay(price);
+            FireDistanceLevel++;
+            SaveFireDistanceLevel();
+        }
         SetFireDistanceLevelText();
         SetNextFireDistanceCost();
     }
