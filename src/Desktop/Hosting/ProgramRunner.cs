@@ -64,7 +64,11 @@ public static class ProgramRunner
                 if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
                 return HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
-            return WindowLoop.Run(session, scripted, recorder);
+            if (!options.BenchPacing) return WindowLoop.Run(session, scripted, recorder);
+            var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+            var code = WindowLoop.Run(session, scripted, recorder, pacing);
+            if (code == 0) pacing.Summarize().Write(output);
+            return code;
         }
         catch (Exception e)
         {
