@@ -141,6 +141,7 @@ public sealed class WindowLoop
         Draw(frame, direct);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
+        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
     }
 
     private WindowFrame ReadWindow()
