@@ -36,15 +36,16 @@ public static class LaunchCommandLine
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
+        var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
 
         frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
         scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
-        foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
+        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
-            dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
+            dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender, uiDump,
         };
 
         var result = root.Parse(args);
@@ -88,6 +89,7 @@ public static class LaunchCommandLine
             ValidateContent = result.GetValue(validate),
             Showcase = result.GetValue(showcase),
             BenchRender = result.GetValue(benchRender),
+            UiDumpFile = result.GetValue(uiDump),
         }, 0);
     }
 

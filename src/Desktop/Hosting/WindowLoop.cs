@@ -78,7 +78,8 @@ public static class WindowLoop
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var shotNow = Raylib.IsKeyPressed(KeyboardKey.F12);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                // During a run Esc opens and closes the game's own pause panel; elsewhere the desktop's pause screen.
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape) && (paused || PauseMenu.Instance?.TogglePause() != true))
                 {
                     paused = !paused;
                     overlay.Reset();
