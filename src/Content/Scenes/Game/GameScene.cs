@@ -23,6 +23,7 @@ public static class GameScene
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         // Later builders draw on top of earlier ones: the end screen over the play screen, the hit overlays over all.
         var muteSwitch = PlayHud.Build(canvas, ui);
+        CoachOverlay.Build(canvas, ui);
         EndPanels.Build(canvas, ui);
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
