@@ -33,6 +33,7 @@ public static class TeamFormation
             team.teamPositions.Add(slot.Transform);
         }
         team.uniformMaterials = Uniforms();
+        team.refereeTemplate = Prefabs.Referees.Template;
         anchor.GameObject.AddComponent<PlayerCollisionController>().playerCrashParticle = Prefabs.Effects.PlayerCrash;
         return team;
     }
