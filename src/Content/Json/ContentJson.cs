@@ -15,8 +15,8 @@ internal static class ContentJson
         Converters = { new Vector3ArrayConverter() },
     };
 
-    /// <summary>The upgrade table keeps the field names of the shooter's stats asset as they are.</summary>
-    public static readonly JsonSerializerOptions Upgrades = new();
+    /// <summary>The upgrade table fills the shop's own table: its fields, under their own names.</summary>
+    public static readonly JsonSerializerOptions Upgrades = new() { IncludeFields = true };
 
     public static readonly JsonDocumentOptions Document = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 }

@@ -122,9 +122,13 @@ public sealed class FootballerSelectController : Behaviour
     {
         if (lastPlayerIndex < 0 || lastPlayerIndex >= _playerList.Count || UnlockLevel(lastPlayerIndex) > levelNumber) return;
         _animationController?.TriggerSelected();
-        SaveLastPlayerIndex();
-        _uiManager?.SetPlayerSelectPanel(false);
-        StartCoroutine(SelectSequence());
+        // The footballer, his uniform and the chosen-once flag (set in the sequence's first step) are one save.
+        using (GameObject.Engine!.Store.Batch())
+        {
+            SaveLastPlayerIndex();
+            _uiManager?.SetPlayerSelectPanel(false);
+            StartCoroutine(SelectSequence());
+        }
     }
 
     private void SaveLastPlayerIndex()
