@@ -268,7 +268,7 @@ public class GameSceneTests
     {
         nameof(UIManager.playerSelectPanel), nameof(UIManager.leftButton), nameof(UIManager.rightButton), nameof(UIManager.selectButton),
         nameof(UIManager.lockedImage), nameof(UIManager.selectImage), nameof(UIManager.cantSelectSprite), nameof(UIManager.canSelectSprite),
-        nameof(UIManager.lockedText),
+        nameof(UIManager.lockedText), nameof(UIManager.footballerNameText),
     };
 
     [Fact]
