@@ -29,6 +29,7 @@ public static class GameScene
         HitOverlays.Build(canvas, ui);
         PausePanel.Build(canvas, muteSwitch);
         new GameObject("NewPlayerUnlockedImage").AddComponent<NewPlayerUnlockedImage>();
+        new GameObject("MusicCue").AddComponent<MusicCue>();
 
         GameplayRig.Build(Engine.Current.ActiveScene, levels, dataDirectory);
     }
