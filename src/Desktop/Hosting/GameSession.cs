@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
         Engine.DataDirectory = dataDirectory;
         Engine.Touch = _touch;
         Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
-        Engine.Haptics = new ShakeHaptics(Shake);
+        Engine.Haptics = new ShakeHaptics(Shake, Engine);
         Engine.Audio.Output = new SilentAudioOutput();
     }
 
