@@ -342,13 +342,14 @@ def level_06():
     return "Grand Tour", t, objects + finish_and_end(t, [(13, -3, 15), (13, 3, 15), (26, 0, 25)], [(36, -2.5), (36, 2.5)])
 
 
+# File, theme (where it is played: stadium, park, riverside, city, snow or night), layout.
 LEVELS = [
-    ("01-kick-off.json", level_01),
-    ("02-dribble.json", level_02),
-    ("03-long-sweep.json", level_03),
-    ("04-zigzag.json", level_04),
-    ("05-riverside.json", level_05),
-    ("06-grand-tour.json", level_06),
+    ("01-kick-off.json", "stadium", level_01),
+    ("02-dribble.json", "park", level_02),
+    ("03-long-sweep.json", "city", level_03),
+    ("04-zigzag.json", "snow", level_04),
+    ("05-riverside.json", "riverside", level_05),
+    ("06-grand-tour.json", "night", level_06),
 ]
 
 
@@ -377,9 +378,9 @@ def is_flat_list(v):
 
 def main():
     names = []
-    for file_name, build in LEVELS:
+    for file_name, theme, build in LEVELS:
         name, track, objects = build()
-        document = {"$schema": "../level.schema.json", "name": name, "track": track.to_json(), "objects": objects}
+        document = {"$schema": "../level.schema.json", "name": name, "theme": theme, "track": track.to_json(), "objects": objects}
         with open(os.path.join(DATA, "Levels", file_name), "w", encoding="utf-8") as f:
             f.write(dump(document) + "\n")
         names.append("Levels/" + file_name)

@@ -9,10 +9,10 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
     private TouchInput _touch;
 
     public bool isActive = true;
-    public TouchEvent? onTouchBegan;
-    public TouchEvent? onTouchMoved;
-    public TouchEvent? onTouchEnded;
-    public Action? OnTouch;
+    public event TouchEvent? onTouchBegan;
+    public event TouchEvent? onTouchMoved;
+    public event TouchEvent? onTouchEnded;
+    public event Action? OnTouch;
 
     /// <summary>The record after this frame's sampling.</summary>
     public TouchInput Current => _touch;

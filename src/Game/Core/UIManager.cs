@@ -29,6 +29,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Sprite? cantSelectSprite;
     public Sprite? canSelectSprite;
     public Text? lockedText;
+    public Text? footballerNameText;
     public Text? fireRateLevelText;
     public Text? fireDistanceLevelText;
     public Text? fireRateCostText;
@@ -61,6 +62,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void SetNotEnougMoneyRate() => MarkNotEnoughMoney(fireRateUpgradeImage);
     public void SetNotEnoughMoneyDistance() => MarkNotEnoughMoney(fireDistanceUpgradeImage);
     public void SetLockedText(int amount) => SetText(lockedText, "Unlock at Level " + amount);
+    public void SetFootballerName(string name) => SetText(footballerNameText, name);
     public void SetLockedTextObj(bool state) => SetActive(lockedText?.GameObject, state);
     public void SetLockedImage(bool state) => SetActive(lockedImage?.GameObject, state);
 

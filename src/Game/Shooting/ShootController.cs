@@ -2,7 +2,7 @@
 /// Kicks balls while a finger is down. Armed by the run starting, it counts the fire interval down
 /// each frame both flags are set, and every time the countdown has passed below zero takes a ball
 /// from the pool, launches it along the kicking point's forward axis and schedules its return
-/// after the fire-distance time. The frame that fires does not count down, so with a steady frame
+/// after the fire-distance time (see <see cref="BallReturn"/>). The frame that fires does not count down, so with a steady frame
 /// time t shots come every ⌊FireRate / t⌋ + 2 frames.
 /// </summary>
 public sealed class ShootController : Behaviour
@@ -28,6 +28,8 @@ public sealed class ShootController : Behaviour
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
+    /// <summary>Returns of earlier shots that have ended, kept for the next shots.</summary>
+    [NonSerialized] private readonly Stack<BallReturn> _returns = new();
 
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
@@ -128,20 +130,8 @@ public sealed class ShootController : Behaviour
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;
 
-        StartCoroutine(ReturnToPoolAfter(ball, _fireDistance));
+        StartRecycledCoroutine(BallReturn.Take(_returns, ball, _pool!, Library.GetWait(_fireDistance)));
         Fired?.Invoke(ball);
-    }
-
-    /// <summary>
-    /// Takes the ball back when its flight time is up. It belongs to the shot, not to the ball's
-    /// current flight: a ball that hit something early and was kicked again meanwhile is still
-    /// taken back at this shot's time, ending the newer flight early.
-    /// </summary>
-    private IEnumerator<object?> ReturnToPoolAfter(GameObject bullet, float fireDistance)
-    {
-        yield return Library.GetWait(fireDistance);
-        bullet.GetComponent<Ball>()!.Body.Velocity = Vector3.Zero;
-        _pool!.DeactivateObject(bullet);
     }
 
     private void OnTouch() => _isFiring = true;
