@@ -21,14 +21,27 @@ public static partial class PlayerPrefsHelper
 
     public static bool GetBool(string name, bool defaultValue) => Store.GetInt(name, defaultValue ? 1 : 0) == 1;
 
-    /// <summary>Writes the low half under key + "_lowBits", then the high half under key + "_highBits".</summary>
+    /// <summary>
+    /// Writes the low half under key + "_lowBits", then the high half under key + "_highBits", as one
+    /// save: a crash never leaves a new low half beside an old high one. A failed save is logged.
+    /// </summary>
     public static void SetLong(string key, long value)
     {
         SplitLong(value, out var lowBits, out var highBits);
         try
         {
-            var saved = Store.SetInt(key + "_lowBits", lowBits) & Store.SetInt(key + "_highBits", highBits);
-            if (!saved) LogError($"Could not save {key}: the store refused it.");
+            var store = Store;
+            var batch = store.Batch();
+            try
+            {
+                store.SetInt(key + "_lowBits", lowBits);
+                store.SetInt(key + "_highBits", highBits);
+            }
+            finally
+            {
+                batch.Dispose();
+            }
+            if (!batch.Saved) LogError($"Could not save {key}: the store refused it.");
         }
         catch (Exception e)
         {
