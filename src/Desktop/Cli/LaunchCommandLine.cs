@@ -36,6 +36,7 @@ public static class LaunchCommandLine
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
+        var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
         var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
@@ -45,12 +46,12 @@ public static class LaunchCommandLine
         scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
-        foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
+        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
-            level, watch, preview,
+            level, watch, preview, uiDump,
         };
 
         var result = root.Parse(args);
@@ -99,6 +100,7 @@ public static class LaunchCommandLine
             ValidateContent = result.GetValue(validate),
             Showcase = result.GetValue(showcase),
             BenchRender = result.GetValue(benchRender),
+            UiDumpFile = result.GetValue(uiDump),
             Level = result.GetValue(level),
             Watch = result.GetValue(watch),
             Preview = result.GetValue(preview),

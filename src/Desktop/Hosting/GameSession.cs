@@ -29,7 +29,7 @@ public sealed class GameSession : IDisposable
         Engine.Touch = _touch;
         Engine.Keyboard = Keyboard;
         Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
-        Engine.Haptics = new ShakeHaptics(Shake);
+        Engine.Haptics = new ShakeHaptics(Shake, Engine);
         Engine.Audio.Output = new SilentAudioOutput();
     }
 

@@ -152,7 +152,8 @@ public sealed class WindowLoop
 
     private void FollowPause(in WindowFrame frame)
     {
-        if (frame.EscapePressed) EnterOrLeavePause(!_paused);
+        // During a run Esc opens and closes the game's own pause panel; elsewhere the desktop's pause screen.
+        if (frame.EscapePressed && (_paused || PauseMenu.Instance?.TogglePause() != true)) EnterOrLeavePause(!_paused);
         if (frame.FocusLost && !_paused && _scripted is null)
         {
             EnterOrLeavePause(true);
