@@ -194,6 +194,7 @@ public sealed class WindowLoop
         _output?.Hold(_paused);
         if (!_paused)
         {
+            KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
             var sample = _scripted?.Next(_session.Frame) ?? FromKeysOr(frame, fromMouse);
             _recorder?.Record(_session.Frame, sample);
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
