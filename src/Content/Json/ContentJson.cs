@@ -15,8 +15,15 @@ internal static class ContentJson
         Converters = { new Vector3ArrayConverter() },
     };
 
-    /// <summary>The upgrade table keeps the field names of the shooter's stats asset as they are.</summary>
-    public static readonly JsonSerializerOptions Upgrades = new();
+    /// <summary>The roster: camelCase fields, colours as "#RRGGBB", hair styles by their lower-case names.</summary>
+    public static readonly JsonSerializerOptions Roster = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new HexColorConverter(), new JsonStringEnumConverter<HairStyle>(JsonNamingPolicy.CamelCase) },
+    };
+
+    /// <summary>The upgrade table fills the shop's own table: its fields, under their own names.</summary>
+    public static readonly JsonSerializerOptions Upgrades = new() { IncludeFields = true };
 
     public static readonly JsonDocumentOptions Document = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 }

@@ -6,6 +6,9 @@ namespace Content.Levels;
 public sealed record LevelContent
 {
     public required string Name { get; init; }
+
+    /// <summary>Where the level is played; the home stadium unless the file names another.</summary>
+    public LevelTheme Theme { get; init; } = LevelTheme.Stadium;
     public required Track Track { get; init; }
     public required IReadOnlyList<Placement> Objects { get; init; }
 

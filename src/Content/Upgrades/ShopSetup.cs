@@ -19,20 +19,8 @@ public static class ShopSetup
             ? UpgradeTableLoader.Load(dataDirectory, log, 0f, 0f)
             : UpgradeTableLoader.Load(dataDirectory, log, shooter.FireRate, shooter.FireDistance);
         var shop = player.AddComponent<PlayerUpgrade>();
-        shop._weaponUpgradeStats = Stats(table);
+        shop._weaponUpgradeStats = table;
         shop._upgradeParticle = UpgradeSparks.Create(player.Transform);
         return shop;
-    }
-
-    public static ShootUpgradeStats Stats(UpgradeTable table)
-    {
-        ArgumentNullException.ThrowIfNull(table);
-        return new ShootUpgradeStats
-        {
-            FireRate = [.. table.FireRate],
-            FireRateCost = [.. table.FireRateCost],
-            FireDistance = [.. table.FireDistance],
-            FireDistanceCost = [.. table.FireDistanceCost],
-        };
     }
 }

@@ -3,37 +3,35 @@ using Content.Validation;
 
 namespace Content.Upgrades;
 
-/// <summary>Loads upgrades.json; a bad file logs its problems and leaves the shop on the shooter's defaults.</summary>
+/// <summary>
+/// Loads upgrades.json into the shop's own table. The file passes its schema and the table's own rule check;
+/// a bad file logs its problems and leaves the shop on one level of the shooter's defaults.
+/// </summary>
 public static class UpgradeTableLoader
 {
-    public static UpgradeTable Load(Log log, float defaultFireRate, float defaultFireDistance) =>
+    public static ShootUpgradeStats Load(Log log, float defaultFireRate, float defaultFireDistance) =>
         Load(ContentPaths.DataDirectory, log, defaultFireRate, defaultFireDistance);
 
-    public static UpgradeTable Load(string directory, Log log, float defaultFireRate, float defaultFireDistance)
+    public static ShootUpgradeStats Load(string directory, Log log, float defaultFireRate, float defaultFireDistance)
     {
         var problems = new List<ContentProblem>();
         var table = Read(directory, problems);
         foreach (var problem in problems) log.Error(problem.ToString());
         if (table is not null) return table;
         log.Warning($"{ContentPaths.UpgradesFile}: the shop runs on the shooter's defaults until the file is mended");
-        return UpgradeTable.Fallback(defaultFireRate, defaultFireDistance);
+        return ShootUpgradeStats.OneLevel(defaultFireRate, defaultFireDistance);
     }
 
-    internal static UpgradeTable? Read(string directory, List<ContentProblem> problems)
+    internal static ShootUpgradeStats? Read(string directory, List<ContentProblem> problems)
     {
         var path = Path.Combine(directory, ContentPaths.UpgradesFile);
         var before = problems.Count;
-        var table = ContentFile.Read<UpgradeTable>(path, ContentPaths.UpgradesFile, ContentSchema.Upgrades, ContentJson.Upgrades, problems);
+        var table = ContentFile.Read<ShootUpgradeStats>(path, ContentPaths.UpgradesFile, ContentSchema.Upgrades, ContentJson.Upgrades, problems);
         if (table is null) return null;
-        CheckPrices(table.FireRate.Count, table.FireRateCost.Count, "FireRateCost", "fire-rate", problems);
-        CheckPrices(table.FireDistance.Count, table.FireDistanceCost.Count, "FireDistanceCost", "fire-distance", problems);
+        foreach (var fault in table.Faults())
+        {
+            problems.Add(new ContentProblem(ContentPaths.UpgradesFile, "/" + fault.Field, fault.Problem));
+        }
         return problems.Count > before ? null : table;
-    }
-
-    private static void CheckPrices(int levels, int prices, string field, string upgrade, List<ContentProblem> problems)
-    {
-        if (prices >= levels) return;
-        problems.Add(new ContentProblem(ContentPaths.UpgradesFile, "/" + field,
-            $"has {prices} prices for {levels} {upgrade} levels; needs one per level"));
     }
 }

@@ -53,9 +53,9 @@ public static class BalanceCommand
         return 0;
     }
 
-    private static IReadOnlyList<IReadOnlyList<LevelOutcome>> PlayWithBar(IReadOnlyList<CampaignSettings> campaigns, int total)
+    private static IReadOnlyList<IReadOnlyList<CampaignLevel>> PlayWithBar(IReadOnlyList<CampaignSettings> campaigns, int total)
     {
-        IReadOnlyList<IReadOnlyList<LevelOutcome>> results = [];
+        IReadOnlyList<IReadOnlyList<CampaignLevel>> results = [];
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
             .Start(context =>
@@ -66,7 +66,7 @@ public static class BalanceCommand
         return results;
     }
 
-    private static IReadOnlyList<IReadOnlyList<LevelOutcome>> PlayWithLines(IReadOnlyList<CampaignSettings> campaigns, int total, TextWriter output)
+    private static IReadOnlyList<IReadOnlyList<CampaignLevel>> PlayWithLines(IReadOnlyList<CampaignSettings> campaigns, int total, TextWriter output)
     {
         var done = 0;
         var lastTenth = 0;

@@ -33,7 +33,7 @@ public sealed record BalanceRow(
 
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
-    public static BalanceRow From(int level, string levelName, string profile, IReadOnlyList<LevelOutcome> outcomes)
+    public static BalanceRow From(int level, string levelName, string profile, IReadOnlyList<CampaignLevel> outcomes)
     {
         var tries = outcomes.SelectMany(o => o.Tries).ToList();
         var losses = new Dictionary<LossCause, int>();

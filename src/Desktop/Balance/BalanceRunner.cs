@@ -23,9 +23,9 @@ public static class BalanceRunner
     }
 
     /// <summary>Plays them all; <paramref name="levelDone"/> is called from the worker threads as each level is left.</summary>
-    public static IReadOnlyList<IReadOnlyList<LevelOutcome>> Play(IReadOnlyList<CampaignSettings> campaigns, Action? levelDone = null, int? workers = null)
+    public static IReadOnlyList<IReadOnlyList<CampaignLevel>> Play(IReadOnlyList<CampaignSettings> campaigns, Action? levelDone = null, int? workers = null)
     {
-        var results = new IReadOnlyList<LevelOutcome>[campaigns.Count];
+        var results = new IReadOnlyList<CampaignLevel>[campaigns.Count];
         var queue = new ConcurrentQueue<int>(Enumerable.Range(0, campaigns.Count));
         var failures = new ConcurrentQueue<Exception>();
         var threads = new List<Thread>();
@@ -56,7 +56,7 @@ public static class BalanceRunner
     }
 
     /// <summary>The report's lines: level by level, each profile in the order the campaigns were listed.</summary>
-    public static IReadOnlyList<BalanceRow> Rows(IReadOnlyList<CampaignSettings> campaigns, IReadOnlyList<IReadOnlyList<LevelOutcome>> results, IReadOnlyList<string> levelNames)
+    public static IReadOnlyList<BalanceRow> Rows(IReadOnlyList<CampaignSettings> campaigns, IReadOnlyList<IReadOnlyList<CampaignLevel>> results, IReadOnlyList<string> levelNames)
     {
         var rows = new List<BalanceRow>();
         var names = campaigns.Select(c => c.RowName).Distinct().ToList();

@@ -34,10 +34,10 @@ public sealed class Campaign
     public Engine Engine => _session.Engine;
 
     /// <summary>Plays every level and reports each one as it is left.</summary>
-    public IReadOnlyList<LevelOutcome> Play(Action<LevelOutcome>? levelDone = null, CancellationToken cancel = default)
+    public IReadOnlyList<CampaignLevel> Play(Action<CampaignLevel>? levelDone = null, CancellationToken cancel = default)
     {
         var table = GameScenes.LevelsOf(Engine);
-        var outcomes = new List<LevelOutcome>();
+        var outcomes = new List<CampaignLevel>();
         Engine.LoadSceneNow(GameScenes.GameIndex);
         for (var level = 0; level < _settings.Levels && !cancel.IsCancellationRequested; level++)
         {
@@ -58,7 +58,7 @@ public sealed class Campaign
                 while (Engine.ActiveScene == scene) Step();
                 if (onward) break;
             }
-            var outcome = new LevelOutcome(level + 1, tries, nextPrice);
+            var outcome = new CampaignLevel(level + 1, tries, nextPrice);
             outcomes.Add(outcome);
             levelDone?.Invoke(outcome);
         }

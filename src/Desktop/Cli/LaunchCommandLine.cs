@@ -46,19 +46,26 @@ public static class LaunchCommandLine
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
-        var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
+        var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
+        var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
+        var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took." };
+        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
+        var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
+        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N" };
 
         frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
         scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
         runs.Validators.Add(r => RequirePositive(r, "--runs"));
         levels.Validators.Add(r => RequirePositive(r, "--levels"));
         autoplay.Validators.Add(RequireProfile);
-        foreach (var file in new[] { record, input, screenshot, dataDir, outDir }) file.Validators.Add(RequireNonEmpty);
+        level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
+        preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
+        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, outDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
-            dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
-            balance, runs, levels, outDir,
+            dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender, benchPacing,
+            level, watch, preview, uiDump, balance, runs, levels, outDir,
         };
 
         var result = root.Parse(args);
@@ -77,6 +84,15 @@ public static class LaunchCommandLine
         {
             problems.Add("--record and --input name the same file; the recording would overwrite the replay.");
         }
+        if (problems.Count == 0 && result.GetValue(preview) is not null && result.GetValue(screenshot) is null)
+        {
+            problems.Add("--preview needs --screenshot FILE: the picture of the level goes there.");
+        }
+
+        if (problems.Count == 0 && result.GetValue(benchPacing) && result.GetValue(frames) is 0)
+        {
+            problems.Add("--bench-pacing needs at least one frame: --frames N with N of 1 or more.");
+        }
 
         if (problems.Count > 0)
         {
@@ -90,18 +106,26 @@ public static class LaunchCommandLine
         {
             DataDirectory = result.GetValue(dataDir),
             Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
+            Frames = result.GetValue(frames) ?? (result.GetValue(benchPacing) ? Hosting.FramePacing.DefaultFrames : null),
             Seed = result.GetValue(seed),
             Size = result.GetValue(size),
+            SizeGiven = result.GetResult(size) is { Implicit: false },
             RecordFile = recordFile,
             InputFile = inputFile,
-            Autoplay = result.GetResult(autoplay) is null ? null : SkillProfile.Named(result.GetValue(autoplay) ?? SkillProfile.Expert.Name),
+            Autoplay = result.GetResult(autoplay) is not null
+                ? SkillProfile.Named(result.GetValue(autoplay) ?? SkillProfile.Expert.Name)
+                : result.GetValue(benchPacing) ? SkillProfile.Expert : null,
             ScreenshotFile = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             NoShake = result.GetValue(noShake),
             ValidateContent = result.GetValue(validate),
             Showcase = result.GetValue(showcase),
             BenchRender = result.GetValue(benchRender),
+            BenchPacing = result.GetValue(benchPacing),
+            UiDumpFile = result.GetValue(uiDump),
+            Level = result.GetValue(level),
+            Watch = result.GetValue(watch),
+            Preview = result.GetValue(preview),
             Balance = result.GetValue(balance),
             BalanceRuns = result.GetValue(runs) ?? LaunchOptions.DefaultBalanceRuns,
             BalanceLevels = result.GetValue(levels),
@@ -145,6 +169,12 @@ public static class LaunchCommandLine
         {
             r.AddError($"--autoplay wants one of {SkillProfile.Names}, not '{r.Tokens[0].Value}'.");
         }
+    }
+
+    private static void RequireInRange(OptionResult r, string name, int min, int max)
+    {
+        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
+        if (v < min || v > max) r.AddError($"{name} wants a level from {min} to {max}, not {v}.");
     }
 
     private static void RequireNonEmpty(OptionResult r)

@@ -13,6 +13,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
     public ScreenSize Size { get; init; } = ScreenSize.Portrait;
+
+    /// <summary>Whether --size was given, so it wins over the window size remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
     public string? InputFile { get; init; }
     /// <summary>The built-in player's skill, or null when the player plays.</summary>
@@ -27,6 +30,9 @@ public sealed record LaunchOptions
 
     /// <summary>Opens the renderer's showcase scene (for reviewing the drawing code).</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>Where to write the UI as it stands at exit (labels and images as JSON lines).</summary>
+    public string? UiDumpFile { get; init; }
 
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
@@ -44,4 +50,16 @@ public sealed record LaunchOptions
 
     /// <summary>Where the balance report goes; null for balance/ in the data folder.</summary>
     public string? BalanceOut { get; init; }
+
+    /// <summary>Plays the built-in player in the window unpaced and prints how long the frames took.</summary>
+    public bool BenchPacing { get; init; }
+
+    /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Rebuilds the level in play whenever a designer saves a content file.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Renders this level's whole track from above into the --screenshot file instead of playing.</summary>
+    public int? Preview { get; init; }
 }

@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Input;
 using Desktop.Rendering;
 using Raylib_cs;
@@ -10,147 +11,86 @@ namespace Desktop.Hosting;
 /// habits (Esc and focus loss pause, F11 fullscreen, F12 screenshot). The game view keeps its
 /// portrait shape in any window; it is drawn through an offscreen texture only when the window
 /// is not exactly its size, since that texture costs a fifth of a frame under software GL.
+/// A frame is six steps: read the window, follow the pause, step the game, size the offscreen
+/// texture, draw, and save the screenshots asked for.
 /// </summary>
-public static class WindowLoop
+public sealed class WindowLoop
 {
-    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder)
+    private static readonly RlColor Surround = new(12, 14, 18, 255);
+
+    public const string NoDisplay = "No window could be opened (is there a display?). Use --headless to run without one.";
+
+    private readonly GameSession _session;
+    private readonly IPointerSource? _scripted;
+    private readonly PointerRecorder? _recorder;
+    private readonly SceneRenderer _renderer;
+    private readonly RenderResources _resources;
+    private readonly RaylibAudioDevice _audio;
+    private readonly RaylibAudioOutput? _output;
+    private readonly PauseOverlay _overlay = new();
+    private readonly MousePointer _mouse = new();
+    private readonly KeyFinger _keys = new();
+    private readonly Windowing.WindowMemory _window;
+    // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
+    private readonly bool _fixedStep;
+    private readonly long? _frameLimit;
+
+    private RenderTexture2D _target;
+    private int _targetW;
+    private int _targetH;
+    private bool _paused;
+    private bool _quit;
+    private long _shown;
+    // Some X servers never give a fresh window focus; only a loss of focus we saw given counts.
+    private bool _hadFocus;
+    private readonly FramePacer _pacer = new(Raylib.SetTargetFPS);
+    private readonly FramePacing? _pacing;
+
+    private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
+        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer, FramePacing? pacing)
+    {
+        _pacing = pacing;
+        _session = session;
+        _scripted = scripted;
+        _recorder = recorder;
+        _resources = resources;
+        _audio = audio;
+        _output = output;
+        _renderer = renderer;
+        _fixedStep = scripted is not null || recorder is not null;
+        _frameLimit = session.Options.Frames;
+        _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
+    }
+
+    /// <param name="pacing">Given for --bench-pacing: frames run unpaced and each one is timed into it.</param>
+    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var log = session.Engine.Log;
-        var gameW = session.ScreenWidth;
-        var gameH = session.ScreenHeight;
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(gameW, gameH, "Strikeline");
+        Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("No window could be opened (is there a display?). Use --headless to run without one.");
-            return 1;
+            log.Error(NoDisplay);
+            return pacing is null ? 1 : Cli.LaunchCommandLine.UsageExitCode;
         }
 
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
             Raylib.SetWindowMinSize(90, 160);
             Screenshots.InstallFileHook();
 
             using var resources = new RenderResources(log);
-            using var audio = new Audio.RaylibAudioDevice();
-            Audio.RaylibAudioOutput? output = null;
-            if (audio.Open(log))
-            {
-                output = new Audio.RaylibAudioOutput(audio, log);
-                // Loading on first play would hitch the frame that plays; the game's clips are known up front.
-                output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
-                output.Preload(Content.Sounds.SoundBank.Music, asLoops: true);
-                session.Engine.Audio.Output = output;
-            }
+            using var audio = new RaylibAudioDevice();
+            var output = OpenSound(session, audio);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var overlay = new PauseOverlay();
-            var mouse = new MousePointer();
-            RenderTexture2D target = default;
-            var targetW = 0;
-            var targetH = 0;
-
-            // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
-            var fixedStep = scripted is not null || recorder is not null;
-            var paused = false;
-            var quit = false;
-            var screenshotOnExit = session.Options.ScreenshotFile;
-            var frameLimit = session.Options.Frames;
-            long shown = 0;
-            // Some X servers never give a fresh window focus; only a loss of focus we saw given counts.
-            var hadFocus = false;
-
-            while (!quit)
-            {
-                var windowW = Raylib.GetScreenWidth();
-                var windowH = Raylib.GetScreenHeight();
-                var view = Letterbox.Fit(windowW, windowH, gameW, gameH);
-                var focusedNow = (bool)Raylib.IsWindowFocused();
-                var focusLost = hadFocus && !focusedNow;
-                hadFocus |= focusedNow;
-                var focused = focusedNow || !hadFocus;
-                var mouseFrame = new MouseFrame(Raylib.GetMousePosition(),
-                    Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
-                    Raylib.IsMouseButtonReleased(MouseButton.Left), focused);
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                var shotNow = Raylib.IsKeyPressed(KeyboardKey.F12);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-                {
-                    paused = !paused;
-                    overlay.Reset();
-                }
-                if (focusLost && !paused && scripted is null)
-                {
-                    paused = true;
-                    overlay.Reset();
-                    log.Info("Paused: the window lost focus.");
-                }
-
-                if (paused)
-                {
-                    switch (overlay.Update(mouseFrame, view))
-                    {
-                        case PauseChoice.Resume:
-                            paused = false;
-                            break;
-                        case PauseChoice.Quit:
-                            quit = true;
-                            break;
-                    }
-                }
-
-                // The mouse is sampled every frame, paused or not, so a press held across the pause is known and dropped.
-                var fromMouse = mouse.Sample(mouseFrame, view, paused);
-                output?.Hold(paused);
-                if (!paused)
-                {
-                    var sample = scripted?.Next(session.Frame) ?? fromMouse;
-                    recorder?.Record(session.Frame, sample);
-                    var dt = fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-                    session.Step(sample, dt);
-                }
-                audio.Update();
-
-                shown++;
-                if (Raylib.WindowShouldClose() || session.QuitRequested || shown >= frameLimit) quit = true;
-
-                var direct = view.IsIdentity(windowW, windowH);
-                if (!direct && (targetW != view.Width || targetH != view.Height))
-                {
-                    if (targetW > 0) Raylib.UnloadRenderTexture(target);
-                    target = Raylib.LoadRenderTexture(view.Width, view.Height);
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    targetW = view.Width;
-                    targetH = view.Height;
-                }
-
-                Raylib.BeginDrawing();
-                if (direct)
-                {
-                    renderer.Draw(new RenderSurface(windowW, windowH, gameW, gameH));
-                }
-                else
-                {
-                    Raylib.BeginTextureMode(target);
-                    renderer.Draw(new RenderSurface(view.Width, view.Height, gameW, gameH));
-                    Raylib.EndTextureMode();
-                    Raylib.ClearBackground(new RlColor(12, 14, 18, 255));
-                    // Render textures come out upside down; a negative source height turns them back.
-                    Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
-                        new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, RlColor.White);
-                }
-                if (paused) overlay.Draw(view, resources.Font, mouseFrame.Position);
-
-                if (shotNow) Screenshots.Save(Screenshots.NextPath(session.DataDirectory), view, log);
-                if (quit && screenshotOnExit is not null) Screenshots.Save(screenshotOnExit, view, log);
-                Raylib.EndDrawing();
-            }
-
-            if (targetW > 0) Raylib.UnloadRenderTexture(target);
+            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer, pacing);
+            loop._window.Restore();
+            if (pacing is not null) Raylib.SetTargetFPS(0);
+            loop.RunUntilQuit();
+            pacing?.EndFrame();
+            loop._window.Remember();
             log.Info($"Window closed after {session.Frame} frames.");
             return 0;
         }
@@ -159,4 +99,165 @@ public static class WindowLoop
             Raylib.CloseWindow();
         }
     }
+
+    private static RaylibAudioOutput? OpenSound(GameSession session, RaylibAudioDevice audio)
+    {
+        var log = session.Engine.Log;
+        if (!audio.Open(log)) return null;
+        var output = new RaylibAudioOutput(audio, log);
+        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
+        output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
+        output.Preload(Content.Sounds.SoundBank.Music, asLoops: true);
+        session.Engine.Audio.Output = output;
+        return output;
+    }
+
+    private void RunUntilQuit()
+    {
+        try
+        {
+            while (!_quit) RunFrame();
+        }
+        finally
+        {
+            if (_targetW > 0) Raylib.UnloadRenderTexture(_target);
+        }
+    }
+
+    private void RunFrame()
+    {
+        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        _pacing?.EndFrame();
+        _pacing?.BeginFrame();
+        var frame = ReadWindow();
+        FollowPause(frame);
+        StepGame(frame);
+        _shown++;
+        if (Raylib.WindowShouldClose() || _session.QuitRequested || _shown >= _frameLimit) _quit = true;
+        var direct = frame.View.IsIdentity(frame.WindowWidth, frame.WindowHeight);
+        if (!direct) SizeTarget(frame.View);
+
+        Raylib.BeginDrawing();
+        Draw(frame, direct);
+        SaveScreenshots(frame);
+        Raylib.EndDrawing();
+        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+    }
+
+    private WindowFrame ReadWindow()
+    {
+        var windowW = Raylib.GetScreenWidth();
+        var windowH = Raylib.GetScreenHeight();
+        var view = Letterbox.Fit(windowW, windowH, _session.ScreenWidth, _session.ScreenHeight);
+        var focusedNow = (bool)Raylib.IsWindowFocused();
+        var focusLost = _hadFocus && !focusedNow;
+        _hadFocus |= focusedNow;
+        var mouse = new MouseFrame(Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), focusedNow || !_hadFocus);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+        return new WindowFrame(windowW, windowH, view, mouse, PadReader.Read(), focusLost,
+            Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsKeyPressed(KeyboardKey.F12));
+    }
+
+    private void FollowPause(in WindowFrame frame)
+    {
+        // During a run Esc opens and closes the game's own pause panel; elsewhere the desktop's pause screen.
+        if (frame.EscapePressed && (_paused || PauseMenu.Instance?.TogglePause() != true)) EnterOrLeavePause(!_paused);
+        if (frame.FocusLost && !_paused && _scripted is null)
+        {
+            EnterOrLeavePause(true);
+            _session.Engine.Log.Info("Paused: the window lost focus.");
+        }
+        if (!_paused) return;
+        switch (_overlay.Update(frame.Mouse, frame.View))
+        {
+            case PauseChoice.Resume:
+                _paused = false;
+                break;
+            case PauseChoice.Quit:
+                _quit = true;
+                break;
+        }
+    }
+
+    private void EnterOrLeavePause(bool paused)
+    {
+        _paused = paused;
+        _overlay.Reset();
+    }
+
+    private void StepGame(in WindowFrame frame)
+    {
+        // The mouse is sampled every frame, paused or not, so a press held across the pause is known and dropped.
+        var fromMouse = _mouse.Sample(frame.Mouse, frame.View, _paused);
+        _output?.Hold(_paused);
+        if (!_paused)
+        {
+            KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
+            var sample = _scripted?.Next(_session.Frame) ?? FromKeysOr(frame, fromMouse);
+            _recorder?.Record(_session.Frame, sample);
+            var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            _session.Step(sample, dt);
+        }
+        _audio.Update();
+    }
+
+    // The keys and the pad speak while they are in use; otherwise the mouse does, so the last one used wins.
+    private PointerSample FromKeysOr(in WindowFrame frame, in PointerSample fromMouse)
+    {
+        var targets = PanelTargets.Find(_session.Engine);
+        var fromKeys = _keys.Next(frame.Pad, targets, Raylib.GetFrameTime(), _session.ScreenWidth, _session.ScreenHeight);
+        if (fromKeys is null)
+        {
+            if (fromMouse.Down) _session.Engine.Controls = ControlScheme.Touch;
+            return fromMouse;
+        }
+        if (frame.Pad.Active) _session.Engine.Controls = frame.Pad.ByPad ? ControlScheme.Gamepad : ControlScheme.Keyboard;
+        return fromKeys.Value;
+    }
+
+    private void SizeTarget(in Letterbox view)
+    {
+        if (_targetW == view.Width && _targetH == view.Height) return;
+        if (_targetW > 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetW = view.Width;
+        _targetH = view.Height;
+    }
+
+    private void Draw(in WindowFrame frame, bool direct)
+    {
+        var gameW = _session.ScreenWidth;
+        var gameH = _session.ScreenHeight;
+        var view = frame.View;
+        if (direct)
+        {
+            _renderer.Draw(new RenderSurface(frame.WindowWidth, frame.WindowHeight, gameW, gameH));
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_target);
+            _renderer.Draw(new RenderSurface(view.Width, view.Height, gameW, gameH));
+            Raylib.EndTextureMode();
+            Raylib.ClearBackground(Surround);
+            // Render textures come out upside down; a negative source height turns them back.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
+                new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, RlColor.White);
+        }
+        if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
+    }
+
+    // Pictures are read from the screen before the frame is presented, while the batch can still be flushed.
+    private void SaveScreenshots(in WindowFrame frame)
+    {
+        var log = _session.Engine.Log;
+        if (frame.ScreenshotPressed) Screenshots.Save(Screenshots.NextPath(_session.DataDirectory), frame.View, log);
+        if (_quit && _session.Options.ScreenshotFile is { } onExit) Screenshots.Save(onExit, frame.View, log);
+    }
+
+    /// <summary>What the window reported at the start of one frame.</summary>
+    private readonly record struct WindowFrame(int WindowWidth, int WindowHeight, Letterbox View, MouseFrame Mouse,
+        PadFrame Pad, bool FocusLost, bool EscapePressed, bool ScreenshotPressed);
 }

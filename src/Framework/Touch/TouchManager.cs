@@ -9,10 +9,10 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
     private TouchInput _touch;
 
     public bool isActive = true;
-    public TouchEvent? onTouchBegan;
-    public TouchEvent? onTouchMoved;
-    public TouchEvent? onTouchEnded;
-    public Action? OnTouch;
+    public event TouchEvent? onTouchBegan;
+    public event TouchEvent? onTouchMoved;
+    public event TouchEvent? onTouchEnded;
+    public event Action? OnTouch;
 
     /// <summary>The record after this frame's sampling.</summary>
     public TouchInput Current => _touch;
@@ -50,13 +50,13 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
         var w = WorldPoint(p);
         switch (t.Phase)
         {
-            case Platform.TouchPhase.Began:
+            case global::Platform.TouchPhase.Began:
                 _touch.Phase = TouchInput.TouchPhase.Started;
                 _touch.FirstScreenPosition = _touch.ScreenPosition = p;
                 _touch.FirstWorldPosition = _touch.WorldPosition = w;
                 break;
-            case Platform.TouchPhase.Moved:
-            case Platform.TouchPhase.Stationary:
+            case global::Platform.TouchPhase.Moved:
+            case global::Platform.TouchPhase.Stationary:
                 _touch.DeltaScreenPosition = p - _touch.ScreenPosition;
                 _touch.DeltaWorldPosition = w - _touch.WorldPosition;
                 _touch.ScreenPosition = p;

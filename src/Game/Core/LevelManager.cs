@@ -44,9 +44,13 @@ public sealed class LevelManager : MonoSingleton<LevelManager>
     {
         var ui = UIManager.Instance;
         if (ui is not null) ui.OnNextLevel -= LoadNextLevel;
-        UpgradeContentIndex();
-        SaveManager();
-        UpgradeLevelNumberIndex(1, true);
+        // The content index and the level number move together or not at all.
+        using (Store.Batch())
+        {
+            UpgradeContentIndex();
+            SaveManager();
+            UpgradeLevelNumberIndex(1, true);
+        }
         ReloadScene();
     }
 

@@ -112,9 +112,13 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireRate, _stats.FireRateCost, FireRateLevel) is not int price) return;
         if (!CanPay(price)) return;
-        _playerMoneyController!.Pay(price);
-        FireRateLevel++;
-        SaveFireRateLevel();
+        // The payment and the level it buys are one save: a crash between them must not keep one without the other.
+        using (GameObject.Engine!.Store.Batch())
+        {
+            _playerMoneyController!.Pay(price);
+            FireRateLevel++;
+            SaveFireRateLevel();
+        }
         SetFireRateLevelText();
         SetNextFireRateCost();
     }
@@ -123,9 +127,13 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireDistance, _stats.FireDistanceCost, FireDistanceLevel) is not int price) return;
         if (!CanPay(price)) return;
-        _playerMoneyController!.Pay(price);
-        FireDistanceLevel++;
-        SaveFireDistanceLevel();
+        // The payment and the level it buys are one save: a crash between them must not keep one without the other.
+        using (GameObject.Engine!.Store.Batch())
+        {
+            _playerMoneyController!.Pay(price);
+            FireDistanceLevel++;
+            SaveFireDistanceLevel();
+        }
         SetFireDistanceLevelText();
         SetNextFireDistanceCost();
     }
@@ -206,11 +214,17 @@ public sealed class PlayerUpgrade : Behaviour
     // Without a usable table the shooter keeps its own values and the shop offers nothing.
     private ShootUpgradeStats UsableStats(Log log)
     {
-        var fault = _weaponUpgradeStats is null ? "no upgrade table is set" : _weaponUpgradeStats.Fault();
+        var fault = _weaponUpgradeStats is null ? "no upgrade table is set" : FirstFault(_weaponUpgradeStats);
         if (fault is null) return _weaponUpgradeStats!;
         log.Error($"PlayerUpgrade on '{Name}': {fault}; the shooter keeps its own values and nothing can be bought.");
         return _weaponController.IsAlive()
             ? ShootUpgradeStats.OneLevel(_weaponController.FireRate, _weaponController.FireDistance)
             : ShootUpgradeStats.OneLevel(0f, 0f);
+    }
+
+    private static string? FirstFault(ShootUpgradeStats stats)
+    {
+        foreach (var fault in stats.Faults()) return "the upgrade table's " + fault;
+        return null;
     }
 }

@@ -1,7 +1,8 @@
 /// <summary>
 /// The shop's table, indexed by upgrade level: the shooter's value at each level and the price of
 /// reaching it (price entry 0 is never charged). An upgrade has as many levels as its value array
-/// has entries; each price array must be at least as long as its value array.
+/// has entries; each price array must be at least as long as its value array. The designer's file
+/// fills it field by field; a table that cannot be used is replaced by <see cref="OneLevel"/>.
 /// </summary>
 public sealed class ShootUpgradeStats
 {
@@ -15,7 +16,10 @@ public sealed class ShootUpgradeStats
 
     public int[] FireDistanceCost = [];
 
-    /// <summary>One level of the given values: nothing to buy, and gates leave the shooter as it is.</summary>
+    /// <summary>
+    /// One level of the given values, the shooter's own when the real table cannot be used: nothing to buy
+    /// (both prices read "MAX"), and gates leave the shooter as it is.
+    /// </summary>
     public static ShootUpgradeStats OneLevel(float fireRate, float fireDistance) => new()
     {
         FireRate = [fireRate],
@@ -24,15 +28,14 @@ public sealed class ShootUpgradeStats
         FireDistanceCost = [0],
     };
 
-    /// <summary>What makes the table unusable, or null when the shop can index it safely.</summary>
-    public string? Fault()
+    /// <summary>Everything that keeps the shop from indexing the table safely; none for a usable table.</summary>
+    public IEnumerable<ShootUpgradeFault> Faults()
     {
-        if (FireRate is null || FireRate.Length == 0) return "it has no fire-rate levels";
-        if (FireDistance is null || FireDistance.Length == 0) return "it has no fire-distance levels";
-        if (FireRateCost is null || FireRateCost.Length < FireRate.Length)
-            return $"it has {FireRateCost?.Length ?? 0} fire-rate prices for {FireRate.Length} levels";
-        if (FireDistanceCost is null || FireDistanceCost.Length < FireDistance.Length)
-            return $"it has {FireDistanceCost?.Length ?? 0} fire-distance prices for {FireDistance.Length} levels";
-        return null;
+        if (FireRate is null || FireRate.Length == 0) yield return new(nameof(FireRate), "has no levels");
+        if (FireDistance is null || FireDistance.Length == 0) yield return new(nameof(FireDistance), "has no levels");
+        if (FireRate is { Length: > 0 } && (FireRateCost?.Length ?? 0) < FireRate.Length)
+            yield return new(nameof(FireRateCost), $"has {FireRateCost?.Length ?? 0} prices for {FireRate.Length} fire-rate levels; needs one per level");
+        if (FireDistance is { Length: > 0 } && (FireDistanceCost?.Length ?? 0) < FireDistance.Length)
+            yield return new(nameof(FireDistanceCost), $"has {FireDistanceCost?.Length ?? 0} prices for {FireDistance.Length} fire-distance levels; needs one per level");
     }
 }

@@ -26,7 +26,7 @@ public sealed class InLevelUpgrade : Shootable
         if (inLevelUpgradeType == InLevelUpgradeType.BallColor) ballObj?.SetActive(false);
         else upgradeText?.GameObject.SetActive(false);
         countText?.GameObject.SetActive(false);
-        InLevelUpgradeManager.Instance?.OnInGameLevelUpgrade?.Invoke(inLevelUpgradeType, upgradeAmount);
+        InLevelUpgradeManager.Instance?.Upgrade(inLevelUpgradeType, upgradeAmount);
     }
 
     /// <summary>The caption a gate writes for itself; null for a ball-colour gate, which keeps the one it was given.</summary>

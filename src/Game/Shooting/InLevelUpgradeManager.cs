@@ -3,7 +3,7 @@ public sealed class InLevelUpgradeManager : MonoSingleton<InLevelUpgradeManager>
 {
     public delegate void InLevelUpgrade(InLevelUpgradeType type, int amount);
 
-    public InLevelUpgrade? OnInGameLevelUpgrade;
+    public event InLevelUpgrade? OnInGameLevelUpgrade;
 
     public void Upgrade(InLevelUpgradeType type, int amount) => OnInGameLevelUpgrade?.Invoke(type, amount);
 }

@@ -2,7 +2,7 @@
 /// Kicks balls while a finger is down. Armed by the run starting, it counts the fire interval down
 /// each frame both flags are set, and every time the countdown has passed below zero takes a ball
 /// from the pool, launches it along the kicking point's forward axis and schedules its return
-/// after the fire-distance time. The frame that fires does not count down, so with a steady frame
+/// after the fire-distance time (see <see cref="BallReturn"/>). The frame that fires does not count down, so with a steady frame
 /// time t shots come every ⌊FireRate / t⌋ + 2 frames.
 /// </summary>
 public sealed class ShootController : Behaviour
@@ -25,9 +25,13 @@ public sealed class ShootController : Behaviour
     private float _currentFireTime;
     private float _fireRate = 0.3f;
     private float _fireDistance = 1.5f;
+    // The bad look last warned about, so a run of shots logs it once.
+    private int? _warnedLook;
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
+    /// <summary>Returns of earlier shots that have ended, kept for the next shots.</summary>
+    [NonSerialized] private readonly Stack<BallReturn> _returns = new();
 
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
@@ -124,24 +128,25 @@ public sealed class ShootController : Behaviour
         body.AngularVelocity = ball.Transform.Right * SpinSpeed;
         body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
 
-        if (hasBallUpgraded) kicked.ChangeBalls(currentBallIndex);
+        // The return is booked first: whatever goes wrong with the look, the ball comes back.
+        StartRecycledCoroutine(BallReturn.Take(_returns, ball, _pool!, Library.GetWait(_fireDistance)));
+        if (hasBallUpgraded) ChangeLook(kicked);
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;
-
-        StartCoroutine(ReturnToPoolAfter(ball, _fireDistance));
         Fired?.Invoke(ball);
     }
 
-    /// <summary>
-    /// Takes the ball back when its flight time is up. It belongs to the shot, not to the ball's
-    /// current flight: a ball that hit something early and was kicked again meanwhile is still
-    /// taken back at this shot's time, ending the newer flight early.
-    /// </summary>
-    private IEnumerator<object?> ReturnToPoolAfter(GameObject bullet, float fireDistance)
+    private void ChangeLook(Ball kicked)
     {
-        yield return Library.GetWait(fireDistance);
-        bullet.GetComponent<Ball>()!.Body.Velocity = Vector3.Zero;
-        _pool!.DeactivateObject(bullet);
+        if (currentBallIndex >= 0 && currentBallIndex < kicked.LookCount)
+        {
+            kicked.ChangeBalls(currentBallIndex);
+            return;
+        }
+        if (_warnedLook == currentBallIndex) return;
+        _warnedLook = currentBallIndex;
+        GameObject.Engine!.Log.Warning(
+            $"{Name}: the ball has no look {currentBallIndex} ({kicked.LookCount} looks); balls keep the look they have.");
     }
 
     private void OnTouch() => _isFiring = true;

@@ -78,6 +78,23 @@ public abstract class Behaviour : Component
         return engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a timed routine that no one will stop or wait for by itself (it still ends with its
+    /// object). The engine reuses the bookkeeping of such routines, so with a reusable body a start
+    /// allocates nothing; the body is disposed when the routine ends or is stopped.
+    /// </summary>
+    public void StartRecycledCoroutine(IEnumerator<object?> routine)
+    {
+        var engine = AttachedObject?.Engine;
+        if (engine is null)
+        {
+            Engine.CurrentOrNull?.Log.Error($"{GetType().Name}: routines need an object in a scene.");
+            routine.Dispose();
+            return;
+        }
+        engine.Routines.StartRecycled(this, routine);
+    }
+
     public void StopCoroutine(Routine? routine) => AttachedObject?.Engine?.Routines.Stop(routine);
 
     public void StopAllCoroutines() => AttachedObject?.Engine?.Routines.StopAllOf(this);

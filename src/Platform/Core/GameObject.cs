@@ -57,7 +57,14 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
+            if (_layer == value) return;
             _layer = value;
+            // Queries find colliders by layer: tell the world of each collider here.
+            var list = ComponentList;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Collider c) c.World?.ChangeLayer(c, value);
+            }
         }
     }
 

@@ -16,6 +16,8 @@ public abstract class Collider : Component
     [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] internal int Slot = -1;
     [NonSerialized] internal int ContactId;
+    /// <summary>The layer the world lists this collider under for queries.</summary>
+    [NonSerialized] internal int IndexedLayer;
     [NonSerialized] internal bool DestroyRequested;
     [NonSerialized] internal bool WasLive;
     [NonSerialized] internal Rigidbody? CachedBody;

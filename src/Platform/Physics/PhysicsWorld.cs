@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody?> _bodies = new();
     private readonly SweepAndPrune _broadphase = new();
+    private readonly LayerIndex _layers = new();
     private readonly List<SlotPair> _candidates = new();
     private readonly List<SlotPair> _groundPairs = new();
     private readonly List<SlotPair> _triggerPairs = new();
@@ -99,7 +100,9 @@ public sealed partial class PhysicsWorld
         c.ForgetShape();
         c.LastFlags = ProxyFlags.None;
         c.ProxySerial = c.ShapeSerial - 1;
+        c.IndexedLayer = c.GameObject.Layer;
         _colliders.Add(c);
+        _layers.Add(c.IndexedLayer, c.Slot);
         EnsureShapeRoom();
         _proxies[c.Slot] = default;
     }
@@ -118,6 +121,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
+        _layers.Remove(c.IndexedLayer, c.Slot);
         _colliders[c.Slot] = null;
         c.World = null;
         c.Slot = -1;
@@ -141,6 +145,13 @@ public sealed partial class PhysicsWorld
         b.Slot = -1;
         _bodyHoles = true;
         _bodyStamp++;
+    }
+
+    internal void ChangeLayer(Collider c, int layer)
+    {
+        if (c.World != this || c.IndexedLayer == layer) return;
+        _layers.Move(c.IndexedLayer, layer, c.Slot);
+        c.IndexedLayer = layer;
     }
 
     /// <summary>Gives the collider a new contact identity, so whatever it overlaps next counts as a new entry.</summary>
@@ -178,6 +189,7 @@ public sealed partial class PhysicsWorld
             _colliders[w++] = c;
         }
         _colliders.RemoveRange(w, count - w);
+        _layers.Rebuild(_colliders);
         _broadphase.Remap(_remap, w);
         _broadphaseKnown = knownSurvivors;
     }

@@ -8,12 +8,14 @@ namespace Platform;
 /// </summary>
 public sealed class Routine : Wait
 {
-    internal readonly IEnumerator<object?> Body;
+    internal IEnumerator<object?> Body;
     internal RoutineWaitKind WaitKind;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
     internal Routine? WaitingOn;
     internal bool HasWaiters;
+    /// <summary>Started without a handle: the scheduler takes it back for the next such start once it ends.</summary>
+    internal bool Recycled;
 
     internal Routine(Behaviour owner, IEnumerator<object?> body)
     {
@@ -23,7 +25,7 @@ public sealed class Routine : Wait
 
     internal static Routine Finished(Behaviour owner, IEnumerator<object?> body) => new(owner, body) { IsDone = true };
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; internal set; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -7,10 +7,10 @@ namespace Platform;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private static readonly Predicate<Routine> IsFinished = static r => r.IsDone;
-
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
+    /// <summary>Ended routines started without a handle, ready to carry the next such start.</summary>
+    private readonly Stack<Routine> _spare = new();
     private bool _inEndOfFramePhase;
     private int _running;
     private bool _anyDone;
@@ -46,6 +46,43 @@ public sealed class RoutineScheduler
             return Routine.Finished(owner, body);
         }
         var routine = new Routine(owner, body);
+        return Begin(routine);
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps, on bookkeeping left by an earlier one, so a
+    /// start allocates nothing once the scene has warmed up. Its body is disposed when it ends or
+    /// is stopped, which lets a pooled body go back to its pool.
+    /// </summary>
+    internal void StartRecycled(Behaviour owner, IEnumerator<object?> body)
+    {
+        var go = owner.AttachedObject;
+        if (owner.Destroyed || go is null || go.Destroyed || !go.ActiveInHierarchy)
+        {
+            _engine.Log.Error($"{owner.GetType().Name} on '{go?.Name}' cannot start a routine: its object is not active.");
+            body.Dispose();
+            return;
+        }
+        Routine routine;
+        if (_spare.Count > 0)
+        {
+            routine = _spare.Pop();
+            routine.Owner = owner;
+            routine.Body = body;
+            routine.IsDone = false;
+            routine.WaitingOn = null;
+            routine.HasWaiters = false;
+        }
+        else
+        {
+            routine = new Routine(owner, body) { Recycled = true };
+        }
+        Begin(routine);
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         _routines.Add(routine);
         (owner.RunningRoutines ??= new List<Routine>()).Add(routine);
         Advance(routine);
@@ -182,6 +219,7 @@ public sealed class RoutineScheduler
         r.IsDone = true;
         _anyDone = true;
         r.Owner.RunningRoutines?.Remove(r);
+        if (r.Recycled) DisposeBody(r);
         if (!finished || !r.HasWaiters) return;
         r.HasWaiters = false;
         var count = _routines.Count;
@@ -200,10 +238,34 @@ public sealed class RoutineScheduler
         }
     }
 
+    private void DisposeBody(Routine r)
+    {
+        try
+        {
+            r.Body.Dispose();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.AttachedObject?.Name}' failed to end: {e}");
+        }
+    }
+
     private void Compact()
     {
         if (_running > 0 || !_anyDone) return;
         _anyDone = false;
-        _routines.RemoveAll(IsFinished);
+        // By hand rather than RemoveAll, so the ended recycled ones are kept for reuse on the way.
+        var w = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone)
+            {
+                _routines[w++] = r;
+                continue;
+            }
+            if (r.Recycled) _spare.Push(r);
+        }
+        _routines.RemoveRange(w, _routines.Count - w);
     }
 }

@@ -7,12 +7,15 @@ namespace Platform;
 /// <summary>
 /// The player's saved settings: <c>prefs.json</c> in the data directory, one JSON object from key
 /// to value (integers as JSON numbers, strings as JSON strings) that a player or tester can read.
-/// Every change is written at once to a temporary file, flushed to disk and renamed over the old
-/// file, so a kill at any moment leaves either the old or the new file, never half of one.
-/// A missing file means defaults. A file that cannot be read or is not such an object also means
-/// defaults: it is moved aside (<c>prefs.json.corrupt-…</c>) so nothing in it is lost, and one warning
-/// is logged. A write that fails is logged and reported by the setter; the value stays readable for
-/// the rest of the run and the next successful write saves it too. Nothing here throws.
+/// Every save writes the whole map to a temporary file of this process, forces it to the device,
+/// renames it over the old file and forces the directory, so a kill or a power cut at any moment
+/// leaves either the old or the new file, never half of one. A batch makes several changes one save.
+/// A missing file means defaults. A file that cannot be read, is not such an object or is too big to
+/// be a save also means defaults: it is moved aside (<c>prefs.json.corrupt-…</c>) so nothing in it is
+/// lost, and one warning is logged. Known keys with values the game cannot use are mended on load,
+/// each with a warning, and the original file is kept aside once. A write that fails is logged and
+/// reported by the setter; the value stays readable for the run and the next successful write saves
+/// it too. Nothing here throws.
 /// </summary>
 public sealed class FileStore : MemoryStore
 {
@@ -25,40 +28,57 @@ public sealed class FileStore : MemoryStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>A save is a few hundred bytes; anything past this is not one the game wrote.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private const string TempPrefix = FileName + ".tmp";
+
     private readonly Log? _log;
+    private readonly IStoreDisk _disk;
     private readonly string _tempPath;
 
-    public FileStore(string directory, Log? log = null)
+    public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null)
     {
         _log = log;
+        _disk = disk ?? StoreDisk.Instance;
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
-        _tempPath = FilePath + ".tmp";
-        Load();
+        // Unique to this process and this store, so no other writer can truncate or remove it.
+        _tempPath = $"{FilePath}.tmp-{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}";
+        Load(rules ?? Array.Empty<StoredValueRule>());
     }
 
     public string Directory { get; }
     public string FilePath { get; }
 
-    private void Load()
+    private void Load(IReadOnlyList<StoredValueRule> rules)
     {
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            // A temporary file left behind is a write that never finished; the real file still
-            // holds the last one that did.
-            if (File.Exists(_tempPath)) File.Delete(_tempPath);
+            _disk.CreateDirectory(Directory);
         }
         catch (Exception e)
         {
             _log?.Error($"Settings directory '{Directory}' is not usable: {e.Message}");
+            return;
         }
+        ClearUnfinishedWrites();
 
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            if (_disk.DirectoryExists(FilePath))
+            {
+                SetAside("is a folder, not a file");
+                return;
+            }
+            if (!_disk.FileExists(FilePath)) return;
+            if (_disk.FileLength(FilePath) > MaxFileBytes)
+            {
+                SetAside($"is larger than {MaxFileBytes / (1 << 20)} MB, far more than any save");
+                return;
+            }
+            bytes = _disk.ReadAllBytes(FilePath);
         }
         catch (Exception e)
         {
@@ -70,7 +90,72 @@ public sealed class FileStore : MemoryStore
         {
             Values.Clear();
             SetAside(problem);
+            return;
         }
+        if (Mend(rules)) KeepOriginalAndSave();
+    }
+
+    // A temporary file left behind is a write that never finished (the real file still holds the
+    // last one that did); a folder of that name would make every save fail.
+    private void ClearUnfinishedWrites()
+    {
+        var cleared = 0;
+        try
+        {
+            foreach (var entry in _disk.Entries(Directory, TempPrefix + "*"))
+            {
+                try
+                {
+                    _disk.Delete(entry);
+                }
+                catch (Exception)
+                {
+                    _disk.MoveAside(entry, FreeName($"{FilePath}.stale-{Stamp()}"));
+                }
+                cleared++;
+            }
+        }
+        catch (Exception e)
+        {
+            _log?.Warning($"Unfinished saves in {Directory} could not be cleared away ({e.Message}).");
+            return;
+        }
+        if (cleared > 0) _log?.Warning($"Cleared away {cleared} unfinished save(s) left in {Directory} by a run that stopped mid-write; {FileName} holds the last complete one.");
+    }
+
+    private bool Mend(IReadOnlyList<StoredValueRule> rules)
+    {
+        var mended = false;
+        foreach (var rule in rules)
+        {
+            if (!Values.TryGetValue(rule.Key, out var value)) continue;
+            int fixedValue;
+            if (value is not int number) fixedValue = rule.Default;
+            else if (number < rule.Min) fixedValue = rule.Min;
+            else if (number > rule.Max) fixedValue = rule.Max;
+            else continue;
+            var shown = value is string text ? $"\"{text}\"" : value.ToString();
+            _log?.Warning($"Saved \"{rule.Key}\" is {shown}, which the game cannot use; using {fixedValue}.");
+            Values[rule.Key] = fixedValue;
+            mended = true;
+        }
+        return mended;
+    }
+
+    private void KeepOriginalAndSave()
+    {
+        var aside = FreeName($"{FilePath}.corrupt-{Stamp()}");
+        try
+        {
+            _disk.CopyFile(FilePath, aside);
+            _log?.Warning($"The original settings file was kept as {aside}.");
+        }
+        catch (Exception e)
+        {
+            _log?.Warning($"The original settings file could not be copied aside ({e.Message}); it is kept until the next save.");
+            return;
+        }
+        Persist();
     }
 
     /// <summary>Reads the file's bytes into <paramref name="into"/>; false with a reason when they are not a settings object.</summary>
@@ -142,11 +227,10 @@ public sealed class FileStore : MemoryStore
 
     private void SetAside(string problem)
     {
-        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = FreeName($"{FilePath}.corrupt-{Stamp()}");
         try
         {
-            for (var n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-            File.Move(FilePath, aside);
+            _disk.MoveAside(FilePath, aside);
             _log?.Warning($"Saved settings {FilePath} {problem}; starting from defaults. The old file was kept as {aside}.");
         }
         catch (Exception e)
@@ -155,18 +239,24 @@ public sealed class FileStore : MemoryStore
         }
     }
 
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    private string FreeName(string name)
+    {
+        var free = name;
+        for (var n = 2; _disk.FileExists(free) || _disk.DirectoryExists(free); n++) free = $"{name}-{n}";
+        return free;
+    }
+
     protected override bool Persist()
     {
         try
         {
             var bytes = Serialize(Values);
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath, FilePath, overwrite: true);
+            _disk.CreateDirectory(Directory);
+            _disk.WriteDurably(_tempPath, bytes);
+            _disk.Replace(_tempPath, FilePath);
+            _disk.SyncDirectory(Directory);
             return true;
         }
         catch (Exception e)
@@ -174,11 +264,11 @@ public sealed class FileStore : MemoryStore
             _log?.Error($"Could not save settings to {FilePath}: {e.Message}. The change holds until the game closes.");
             try
             {
-                File.Delete(_tempPath);
+                if (_disk.FileExists(_tempPath)) _disk.Delete(_tempPath);
             }
             catch
             {
-                // The next load removes it.
+                // The next start clears it away.
             }
             return false;
         }

@@ -8,8 +8,14 @@ public class MemoryStore : IKeyValueStore
 {
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
 
+    private int _batchDepth;
+    private bool _batchChanged;
+
     /// <summary>True while a change has not reached durable storage (the last write failed).</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>True while a batch is open.</summary>
+    public bool InBatch => _batchDepth > 0;
 
     /// <summary>The keys held, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => Values.Keys;
@@ -43,8 +49,28 @@ public class MemoryStore : IKeyValueStore
         return Save();
     }
 
+    public StoreBatch Batch()
+    {
+        _batchDepth++;
+        return new StoreBatch(this);
+    }
+
+    /// <summary>Closes one level of batching; the outermost writes what changed inside it.</summary>
+    internal bool EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0) return true;
+        if (!_batchChanged) return true;
+        _batchChanged = false;
+        return Save();
+    }
+
     private bool Save()
     {
+        if (_batchDepth > 0)
+        {
+            _batchChanged = true;
+            return true;
+        }
         var ok = Persist();
         HasUnsavedChanges = !ok;
         return ok;

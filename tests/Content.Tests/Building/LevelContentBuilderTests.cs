@@ -43,6 +43,22 @@ public class LevelContentBuilderTests
     }
 
     [Theory]
+    [InlineData(null, LevelTheme.Stadium)]
+    [InlineData("\"snow\"", LevelTheme.Snow)]
+    [InlineData("\"night\"", LevelTheme.Night)]
+    public void The_theme_a_file_names_reaches_the_placed_level_and_a_file_naming_none_plays_the_stadium(string? theme, LevelTheme expected)
+    {
+        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", Fixtures.Patch(Fixtures.Level, "/theme", theme));
+
+        var content = LevelTableLoader.Load(data.Root, new Log())[0];
+        var info = LevelContentBuilder.Build(content).GetComponent<LevelTrackInfo>()!;
+
+        Assert.Equal(expected, content.Theme);
+        Assert.Equal(expected, info.theme);
+        Assert.Equal(new TrackPath(content.Track).Length, info.path!.Length, 0.01f);
+    }
+
+    [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void The_pitch_covers_the_whole_track_past_the_lines_bends_included(int level)
     {

@@ -171,8 +171,8 @@ public class ShippedLevelsTests
             while (true)
             {
                 // Buy the cheaper of the two next levels while it is affordable.
-                var rateCost = rate + 1 < upgrades.FireRate.Count ? upgrades.FireRateCost[rate + 1] : int.MaxValue;
-                var distanceCost = distance + 1 < upgrades.FireDistance.Count ? upgrades.FireDistanceCost[distance + 1] : int.MaxValue;
+                var rateCost = rate + 1 < upgrades.FireRate.Length ? upgrades.FireRateCost[rate + 1] : int.MaxValue;
+                var distanceCost = distance + 1 < upgrades.FireDistance.Length ? upgrades.FireDistanceCost[distance + 1] : int.MaxValue;
                 var cost = Math.Min(rateCost, distanceCost);
                 if (cost > money) break;
                 money -= cost;

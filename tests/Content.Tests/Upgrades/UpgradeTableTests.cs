@@ -18,9 +18,8 @@ public class UpgradeTableTests
         var table = UpgradeTableLoader.Load(log, DefaultFireRate, DefaultFireDistance);
 
         Assert.Empty(log.Entries);
-        Assert.False(table.IsFallback);
-        Assert.Equal(10, table.FireRate.Count);
-        Assert.Equal(10, table.FireDistance.Count);
+        Assert.Equal(10, table.FireRate.Length);
+        Assert.Equal(10, table.FireDistance.Length);
         Assert.Equal((DefaultFireRate, DefaultFireDistance), (table.FireRate[0], table.FireDistance[0]));
         Assert.InRange(table.FireRate[^1] / DefaultFireRate, 0.35f, 0.45f);
         Assert.InRange(table.FireDistance[^1] / DefaultFireDistance, 1.9f, 2.1f);
@@ -60,7 +59,6 @@ public class UpgradeTableTests
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.StartsWith($"upgrades.json at {pointer}: ", error.Message);
         Assert.Contains(says, error.Message);
-        Assert.True(table.IsFallback);
         Assert.Equal([DefaultFireRate], table.FireRate);
         Assert.Equal([DefaultFireDistance], table.FireDistance);
     }
@@ -74,7 +72,6 @@ public class UpgradeTableTests
         var table = UpgradeTableLoader.Load(data.Root, log, 0.25f, 2f);
 
         Assert.True(log.Contains(LogLevel.Error, "upgrades.json: the file is missing"));
-        Assert.True(table.IsFallback);
         Assert.Equal([0.25f], table.FireRate);
         Assert.Equal([2f], table.FireDistance);
         // One level only: level 0 is also the top, so the shop offers no next price.
@@ -86,7 +83,7 @@ public class UpgradeTableTests
     public void Validation_reports_a_broken_upgrade_table_alongside_the_levels()
     {
         using var data = new DataFolder().Table("Levels/a.json").Level("a.json", Fixtures.Level)
-            .File("upgrades.json", Fixtures.Patch(Shipped, "/FireRate/1", "-1"));
+            .File("upgrades.json", Fixtures.Patch(Shipped, "/FireRate/1", "-1")).ShippedRoster();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root));
 

@@ -245,8 +245,8 @@ public class PlayerUpgradeTests
     public static TheoryData<string, ShootUpgradeStats?> UnusableTables => new()
     {
         { "no upgrade table is set", null },
-        { "it has no fire-rate levels", new ShootUpgradeStats { FireDistance = [2f], FireDistanceCost = [0] } },
-        { "it has 2 fire-distance prices for 3 levels", new ShootUpgradeStats { FireRate = [0.2f], FireRateCost = [0], FireDistance = [2f, 3f, 4f], FireDistanceCost = [0, 5] } },
+        { "the upgrade table's FireRate has no levels", new ShootUpgradeStats { FireDistance = [2f], FireDistanceCost = [0] } },
+        { "the upgrade table's FireDistanceCost has 2 prices for 3 fire-distance levels", new ShootUpgradeStats { FireRate = [0.2f], FireRateCost = [0], FireDistance = [2f, 3f, 4f], FireDistanceCost = [0, 5] } },
     };
 
     [Theory]

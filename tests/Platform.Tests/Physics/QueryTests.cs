@@ -25,6 +25,29 @@ public class QueryTests
     }
 
     [Fact]
+    public void The_sphere_query_follows_layer_changes_and_removals_and_keeps_join_order_across_layers()
+    {
+        var s = new PhysicsScene();
+        var first = s.Sphere("first", Vector3.Zero, 0.5f, layer: WorldLayer);
+        var gone = s.Sphere("gone", Vector3.Zero, 0.5f, layer: PlayerLayer);
+        var second = s.Sphere("second", Vector3.Zero, 0.5f, layer: PlayerLayer);
+        var third = s.Sphere("third", Vector3.Zero, 0.5f, layer: WorldLayer);
+        var buffer = new Collider[8];
+        var both = LayerMask.GetMask(PlayerLayer, WorldLayer);
+
+        EngineObject.Destroy(gone.GameObject);
+        s.Steps(2);
+        third.GameObject.Layer = PlayerLayer;
+        var late = s.Sphere("late", Vector3.Zero, 0.5f, layer: PlayerLayer);
+        first.GameObject.Layer = PlayerLayer;
+
+        Assert.Equal(new Collider[] { first, second, third, late }, buffer[..s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << PlayerLayer)]);
+        Assert.Equal(0, s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << WorldLayer));
+        second.GameObject.Layer = WorldLayer;
+        Assert.Equal(new Collider[] { first, second, third, late }, buffer[..s.World.OverlapSphere(Vector3.Zero, 1f, buffer, both)]);
+    }
+
+    [Fact]
     public void The_sphere_query_sees_where_objects_are_now_without_waiting_for_a_step()
     {
         var s = new PhysicsScene();

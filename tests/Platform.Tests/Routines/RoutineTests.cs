@@ -6,6 +6,8 @@ public class RoutineTests
     private sealed class Runner : FrameProbe
     {
         public Routine Run(IEnumerator<object?> body) => StartCoroutine(body);
+
+        public void RunRecycled(IEnumerator<object?> body) => StartRecycledCoroutine(body);
     }
 
     private static (Engine Engine, Runner Runner) Scene(string name = "r")
@@ -243,6 +245,78 @@ public class RoutineTests
         Assert.True(failing.IsDone);
         Assert.DoesNotContain("tick", Calls.List);
         Assert.True(engine.Log.Contains(LogLevel.Error, "step failed"));
+    }
+
+    [Fact]
+    public void Recycled_routines_keep_their_own_times_when_one_ends_and_the_next_takes_its_place()
+    {
+        var (engine, runner) = Scene();
+        IEnumerator<object?> Timed(string name, float seconds)
+        {
+            try
+            {
+                yield return new WaitForSeconds(seconds);
+                Calls.Add($"{name} @{engine.Time.FrameCount}");
+            }
+            finally
+            {
+                Calls.Add($"{name} disposed");
+            }
+        }
+
+        var start = engine.Time.FrameCount;
+        runner.RunRecycled(Timed("a", 2 * TestScenes.Dt));
+        runner.RunRecycled(Timed("b", 6 * TestScenes.Dt));
+        engine.StepFrames(3, TestScenes.Dt);
+        // "a" has ended; "c" starts on what it left behind, while "b" is still waiting.
+        runner.RunRecycled(Timed("c", 2 * TestScenes.Dt));
+        engine.StepFrames(5, TestScenes.Dt);
+
+        Assert.Equal(
+            [$"a @{start + 2}", "a disposed", $"c @{start + 5}", "c disposed", $"b @{start + 6}", "b disposed"],
+            Calls.List.Where(c => !c.StartsWith("r.")));
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(Ending.DestroyObject)]
+    [InlineData(Ending.Deactivate)]
+    [InlineData(Ending.UnloadScene)]
+    public void A_recycled_routine_ends_with_its_owners_object_and_its_body_is_disposed(Ending how)
+    {
+        var (engine, runner) = Scene();
+        engine.Catalog.Register(1, "Other", _ => { });
+        IEnumerator<object?> Ticking()
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return null;
+                    Calls.Add("tick");
+                }
+            }
+            finally
+            {
+                Calls.Add("disposed");
+            }
+        }
+        runner.RunRecycled(Ticking());
+
+        switch (how)
+        {
+            case Ending.DestroyObject: EngineObject.Destroy(runner.GameObject); break;
+            case Ending.Deactivate: runner.GameObject.SetActive(false); break;
+            case Ending.UnloadScene: engine.LoadScene(1); break;
+        }
+        engine.Step(TestScenes.Dt);
+        Assert.Contains("disposed", Calls.List);
+        Calls.Reset();
+        if (how is Ending.Deactivate) runner.GameObject.SetActive(true);
+        engine.StepFrames(3, TestScenes.Dt);
+
+        Assert.DoesNotContain("tick", Calls.List);
+        Assert.Equal(0, engine.Routines.Count);
     }
 
     private static IEnumerator<object?> Forever()

@@ -20,9 +20,8 @@ public sealed class FileStoreTests : IDisposable
     }
 
     private string PrefsPath => Path.Combine(_dir, FileStore.FileName);
-    private string TempPath => PrefsPath + ".tmp";
 
-    private string[] SetAside() => Directory.GetFiles(_dir, FileStore.FileName + ".corrupt-*");
+    private string[] SetAside() => Directory.GetFileSystemEntries(_dir, FileStore.FileName + ".corrupt-*");
 
     [Fact]
     public void Values_survive_a_restart_in_one_readable_JSON_object()
@@ -130,33 +129,73 @@ public sealed class FileStoreTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
-    [Fact]
-    public void A_write_interrupted_before_its_rename_leaves_the_old_value_readable()
+    [Theory]
+    [InlineData("prefs.json.tmp", false)]
+    [InlineData("prefs.json.tmp-4242-0badf00d", false)]
+    [InlineData("prefs.json.tmp", true)]
+    public void What_an_unfinished_write_left_behind_is_cleared_at_start_with_one_warning(string leftover, bool isFolder)
     {
         new FileStore(_dir).SetInt("Money", 10);
-        File.WriteAllText(TempPath, "{\"Money\": 9"); // killed halfway through the next write
+        var path = Path.Combine(_dir, leftover);
+        if (isFolder) Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else File.WriteAllText(path, "{\"Money\": 9"); // killed halfway through the next write
 
         var log = new Log();
         var store = new FileStore(_dir, log);
 
         Assert.Equal(10, store.GetInt("Money"));
-        Assert.False(File.Exists(TempPath));
-        Assert.Equal(0, log.Count(LogLevel.Warning));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "prefs.json.tmp*"));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.True(store.SetInt("Money", 11));
+        Assert.Equal(11, ReadMoneyFromDisk());
     }
 
-    public enum Blocker { DirectoryInTheWay, DiskFull }
-
-    [Theory]
-    [InlineData(Blocker.DirectoryInTheWay)]
-    [InlineData(Blocker.DiskFull)]
-    public void A_write_that_cannot_be_made_is_logged_reported_and_kept_for_the_run(Blocker blocker)
+    [Fact]
+    public void A_folder_where_the_save_belongs_is_moved_aside_and_saving_works()
     {
-        if (blocker is Blocker.DiskFull && !(OperatingSystem.IsLinux() && File.Exists("/dev/full"))) return;
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
         var log = new Log();
+
         var store = new FileStore(_dir, log);
+
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.Single(SetAside());
+        Assert.True(store.SetInt("Money", 4));
+        Assert.Equal(4, ReadMoneyFromDisk());
+    }
+
+    [Fact]
+    public void Each_store_writes_through_its_own_temporary_file()
+    {
+        var names = new HashSet<string>();
+        var disk = new FaultyDisk { OnWrite = path => names.Add(Path.GetFileName(path)) };
+        new FileStore(_dir, disk: disk).SetInt("a", 1);
+        new FileStore(_dir, disk: disk).SetInt("a", 2);
+
+        Assert.Equal(2, names.Count);
+        Assert.All(names, n => Assert.StartsWith($"prefs.json.tmp-{Environment.ProcessId}-", n));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "prefs.json.tmp*"));
+    }
+
+    [Fact]
+    public void A_save_flushes_the_file_before_the_rename_and_the_folder_after_it()
+    {
+        var steps = new List<string>();
+        var disk = new FaultyDisk { Steps = steps };
+
+        new FileStore(_dir, disk: disk).SetInt("Money", 1);
+
+        Assert.Equal(new[] { "write+flush temp", "rename over prefs.json", "flush folder" }, steps);
+    }
+
+    [Fact]
+    public void A_write_that_cannot_be_made_is_logged_reported_and_kept_for_the_run()
+    {
+        var log = new Log();
+        var disk = new FaultyDisk();
+        var store = new FileStore(_dir, log, disk);
         store.SetInt("Money", 10);
-        if (blocker is Blocker.DirectoryInTheWay) Directory.CreateDirectory(TempPath);
-        else File.CreateSymbolicLink(TempPath, "/dev/full");
+        disk.Full = true;
 
         var saved = store.SetInt("Money", 20);
 
@@ -165,8 +204,9 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(20, store.GetInt("Money"));
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(10, ReadMoneyFromDisk());
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "prefs.json.tmp*"));
 
-        if (blocker is Blocker.DirectoryInTheWay) Directory.Delete(TempPath);
+        disk.Full = false;
         Assert.True(store.SetInt("Money", 20)); // the same value again still reaches the disk
         Assert.Equal(20, ReadMoneyFromDisk());
         Assert.False(store.HasUnsavedChanges);

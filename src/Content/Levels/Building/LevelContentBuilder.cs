@@ -20,6 +20,8 @@ public static class LevelContentBuilder
         var info = root.AddComponent<LevelTrackInfo>();
         info.width = content.Track.Width;
         info.length = path.Length;
+        info.theme = content.Theme;
+        info.path = path;
 
         BuildTrack(content, root.Transform, log);
         PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName));

@@ -4,7 +4,7 @@ namespace Desktop.Balance;
 /// A campaign's time at one level: every try in order (the last one won, or the retry cap ran out and the
 /// campaign was sent on), and the cheaper next upgrade price when it left the level (null when both are maxed).
 /// </summary>
-public sealed record LevelOutcome(int Level, IReadOnlyList<RunOutcome> Tries, int? NextPrice)
+public sealed record CampaignLevel(int Level, IReadOnlyList<RunOutcome> Tries, int? NextPrice)
 {
     public bool WonFirstTry => Tries[0].Won;
 
