@@ -21,6 +21,9 @@ public static class GameScenes
     public static LevelTable LevelsOf(Engine engine) =>
         Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log, ContentLimits.Game));
 
+    /// <summary>Plays <paramref name="table"/> in this engine's game scene instead of the shipped one (tools and tests).</summary>
+    public static void UseLevels(Engine engine, LevelTable table) => Tables.AddOrUpdate(engine, table);
+
     // The roster is read once per process; each engine's log hears of its problems once.
     private static readonly ConditionalWeakTable<Engine, object> RosterReported = new();
 

@@ -23,12 +23,14 @@ public sealed class Campaign
     private readonly GameSession _session;
     private readonly AutoPlayer _player;
 
-    public Campaign(CampaignSettings settings)
+    /// <param name="levels">The level table to play; the shipped one when null.</param>
+    public Campaign(CampaignSettings settings, Content.Levels.LevelTable? levels = null)
     {
         _settings = settings;
         _session = new GameSession(new LaunchOptions { Headless = true, Seed = settings.Seed }, Path.GetTempPath());
         _player = new AutoPlayer(_session.Engine, settings.Profile, settings.Seed, pressesOn: false);
         SceneSetup.Register(_session.Engine.Catalog);
+        if (levels is not null) GameScenes.UseLevels(_session.Engine, levels);
     }
 
     public Engine Engine => _session.Engine;

@@ -39,7 +39,7 @@ public sealed class LevelLayout
         {
             ["$schema"] = "../level.schema.json",
             ["name"] = _plan.Name,
-            // ["theme"] = _plan.Theme,
+            ["theme"] = _plan.Theme,
             ["track"] = Track.ToJson(),
             ["objects"] = _objects,
         };
