@@ -67,7 +67,7 @@ public sealed class GameSession : IDisposable
         var index = SceneSetup.FirstScene(Options, Engine.Catalog);
         if (!Engine.Catalog.Contains(index))
         {
-            error.WriteLine($"There is no scene with build index {index}.");
+            error.WriteLine($"There is no scene with build index {index}; the scenes are {SceneSetup.Listing(Engine.Catalog)}.");
             return false;
         }
         Engine.LoadSceneNow(index);

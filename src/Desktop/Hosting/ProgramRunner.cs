@@ -10,7 +10,21 @@ public static class ProgramRunner
     {
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
+        if ((!options.Headless || options.BenchRender) && !DisplayCheck.Available())
+        {
+            error.WriteLine(DisplayCheck.Message);
+            return LaunchCommandLine.UsageExitCode;
+        }
+
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+
+        // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            error.WriteLine(DataFolderLock.HeldMessage(dataDirectory));
+            return LaunchCommandLine.UsageExitCode;
+        }
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;
