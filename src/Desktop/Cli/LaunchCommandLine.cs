@@ -39,12 +39,23 @@ public static class LaunchCommandLine
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
+        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
+        var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
+        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N" };
 
+<<<<<<< HEAD
+=======
+        frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
+        scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
+        level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
+        preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
+>>>>>>> main
         foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
+            level, watch, preview,
         };
 
         var result = root.Parse(args);
@@ -68,6 +79,10 @@ public static class LaunchCommandLine
         {
             problems.Add("--record and --input name the same file; the recording would overwrite the replay.");
         }
+        if (problems.Count == 0 && result.GetValue(preview) is not null && result.GetValue(screenshot) is null)
+        {
+            problems.Add("--preview needs --screenshot FILE: the picture of the level goes there.");
+        }
 
         if (problems.Count > 0)
         {
@@ -84,6 +99,7 @@ public static class LaunchCommandLine
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed),
             Size = result.GetValue(size),
+            SizeGiven = result.GetResult(size) is { Implicit: false },
             RecordFile = recordFile,
             InputFile = inputFile,
             Autoplay = result.GetValue(autoplay),
@@ -93,6 +109,9 @@ public static class LaunchCommandLine
             ValidateContent = result.GetValue(validate),
             Showcase = result.GetValue(showcase),
             BenchRender = result.GetValue(benchRender),
+            Level = result.GetValue(level),
+            Watch = result.GetValue(watch),
+            Preview = result.GetValue(preview),
         }, 0);
     }
 
@@ -134,6 +153,12 @@ public static class LaunchCommandLine
         var name = (result.Parent as OptionResult)?.Option.Name ?? "This flag";
         result.AddError($"{name} needs a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{given}'.");
         return null;
+    }
+
+    private static void RequireInRange(OptionResult r, string name, int min, int max)
+    {
+        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
+        if (v < min || v > max) r.AddError($"{name} wants a level from {min} to {max}, not {v}.");
     }
 
     private static void RequireNonEmpty(OptionResult r)

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
     public ScreenSize Size { get; init; } = ScreenSize.Portrait;
+
+    /// <summary>Whether --size was given, so it wins over the window size remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }
@@ -27,4 +30,13 @@ public sealed record LaunchOptions
 
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
+
+    /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Rebuilds the level in play whenever a designer saves a content file.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Renders this level's whole track from above into the --screenshot file instead of playing.</summary>
+    public int? Preview { get; init; }
 }

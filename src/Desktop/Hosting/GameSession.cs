@@ -45,6 +45,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>A --level check run: how the level ended, once it has.</summary>
+    public LevelOutcome? Outcome { get; private set; }
+
+    /// <summary>The exit code the loops return: the level check's outcome, or 0.</summary>
+    public int ExitCode => Outcome?.ExitCode ?? 0;
+
     /// <summary>Services that write files go in once the data folder is known to be usable.</summary>
     public void InstallFileServices()
     {
@@ -64,6 +70,7 @@ public sealed class GameSession : IDisposable
     public bool OpenFirstScene(TextWriter error)
     {
         SceneSetup.Register(Engine.Catalog);
+        if (Options.Level is { } level) OpenAtLevel(level);
         var index = SceneSetup.FirstScene(Options, Engine.Catalog);
         if (!Engine.Catalog.Contains(index))
         {
@@ -74,12 +81,26 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    // The asked level reads as the saved progress for this run only; a seeded run picks past the
+    // table what that seed would have picked.
+    private void OpenAtLevel(int level)
+    {
+        var table = Content.Scenes.GameScenes.LevelsOf(Engine);
+        var start = StartLevel.For(level, table.Count, new RandomSource(Options.Seed));
+        Engine.Store = new StartLevelStore(Engine.Store, start);
+        Engine.Log.Info($"Opening level {start.LevelNumber} (content {start.ContentIndex} of {table.Count}); the saved progress is left as it is.");
+        if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
+    }
+
     public void Step(in PointerSample pointer, float dt)
     {
         Feed(pointer);
         Engine.Step(dt);
         Shake.Advance(dt);
         Frame++;
+        if (Outcome is null) return;
+        Outcome.Check(Engine);
+        if (Outcome.ExitCode is not null) QuitRequested = true;
     }
 
     // The one place where the pointer's top-left pixels become the screen's bottom-left ones.

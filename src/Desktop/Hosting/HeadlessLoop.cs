@@ -29,6 +29,6 @@ public static class HeadlessLoop
             Console.CancelKeyPress -= onCancel;
         }
         session.Engine.Log.Info($"Headless run ended after {session.Frame} frames.");
-        return 0;
+        return session.ExitCode;
     }
 }

@@ -32,10 +32,11 @@ public static class SceneSetup
         return words.ToString();
     }
 
-    /// <summary>--scene wins; then --showcase; then the splash, or the showcase while there is no splash.</summary>
+    /// <summary>--scene wins; then --level (the game scene); then --showcase; then the splash, or the showcase while there is no splash.</summary>
     public static int FirstScene(LaunchOptions options, SceneCatalog catalog)
     {
         if (options.Scene is { } scene) return scene;
+        if (options.Level is not null) return Content.Scenes.GameScenes.GameIndex;
         if (options.Showcase || !catalog.Contains(SplashBuildIndex)) return ShowcaseScene.BuildIndex;
         return SplashBuildIndex;
     }

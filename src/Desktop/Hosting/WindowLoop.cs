@@ -27,6 +27,8 @@ public sealed class WindowLoop
     private readonly RaylibAudioOutput? _output;
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
+    private readonly KeyFinger _keys = new();
+    private readonly Windowing.WindowMemory _window;
     // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
     private readonly bool _fixedStep;
     private readonly long? _frameLimit;
@@ -53,6 +55,7 @@ public sealed class WindowLoop
         _renderer = renderer;
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
+        _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
     public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder)
@@ -78,7 +81,9 @@ public sealed class WindowLoop
             var output = OpenSound(session, audio);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
             var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer);
+            loop._window.Restore();
             loop.RunUntilQuit();
+            loop._window.Remember();
             log.Info($"Window closed after {session.Frame} frames.");
             return 0;
         }
@@ -140,8 +145,8 @@ public sealed class WindowLoop
         var mouse = new MouseFrame(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), focusedNow || !_hadFocus);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        return new WindowFrame(windowW, windowH, view, mouse, focusLost,
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+        return new WindowFrame(windowW, windowH, view, mouse, PadReader.Read(), focusLost,
             Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsKeyPressed(KeyboardKey.F12));
     }
 
@@ -178,12 +183,26 @@ public sealed class WindowLoop
         _output?.Hold(_paused);
         if (!_paused)
         {
-            var sample = _scripted?.Next(_session.Frame) ?? fromMouse;
+            var sample = _scripted?.Next(_session.Frame) ?? FromKeysOr(frame, fromMouse);
             _recorder?.Record(_session.Frame, sample);
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
         _audio.Update();
+    }
+
+    // The keys and the pad speak while they are in use; otherwise the mouse does, so the last one used wins.
+    private PointerSample FromKeysOr(in WindowFrame frame, in PointerSample fromMouse)
+    {
+        var targets = PanelTargets.Find(_session.Engine);
+        var fromKeys = _keys.Next(frame.Pad, targets, Raylib.GetFrameTime(), _session.ScreenWidth, _session.ScreenHeight);
+        if (fromKeys is null)
+        {
+            if (fromMouse.Down) _session.Engine.Controls = ControlScheme.Touch;
+            return fromMouse;
+        }
+        if (frame.Pad.Active) _session.Engine.Controls = frame.Pad.ByPad ? ControlScheme.Gamepad : ControlScheme.Keyboard;
+        return fromKeys.Value;
     }
 
     private void SizeTarget(in Letterbox view)
@@ -228,5 +247,5 @@ public sealed class WindowLoop
 
     /// <summary>What the window reported at the start of one frame.</summary>
     private readonly record struct WindowFrame(int WindowWidth, int WindowHeight, Letterbox View, MouseFrame Mouse,
-        bool FocusLost, bool EscapePressed, bool ScreenshotPressed);
+        PadFrame Pad, bool FocusLost, bool EscapePressed, bool ScreenshotPressed);
 }

@@ -44,6 +44,9 @@ public sealed partial class Engine
     public Log Log { get; }
     public RandomSource Random { get; }
     public IKeyValueStore Store { get; set; }
+
+    /// <summary>What the player last steered with, for hints that name the controls; set by the program.</summary>
+    public ControlScheme Controls { get; set; }
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
