@@ -39,17 +39,12 @@ public static class LaunchCommandLine
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
-        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
-        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N" };
+        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
 
-<<<<<<< HEAD
-=======
-        frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
-        scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
->>>>>>> main
         foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
@@ -152,6 +147,15 @@ public static class LaunchCommandLine
         }
         var name = (result.Parent as OptionResult)?.Option.Name ?? "This flag";
         result.AddError($"{name} needs a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{given}'.");
+        return null;
+    }
+
+    /// <summary>Any whole number, its range checked by a validator; anything else is named in words.</summary>
+    private static int? Integer(ArgumentResult result, string wants)
+    {
+        var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{(result.Parent as OptionResult)?.Option.Name} wants {wants}, not '{given}'.");
         return null;
     }
 
