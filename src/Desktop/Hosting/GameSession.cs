@@ -42,6 +42,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far; the frame number recordings and replays count in.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Set when the picture asked for with --screenshot could not be saved.</summary>
+    public bool ScreenshotFailed { get; set; }
+
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 

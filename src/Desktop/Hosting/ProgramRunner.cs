@@ -45,7 +45,11 @@ public static class ProgramRunner
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
         using var logFile = PlayerLog.Open(dataDirectory, out var logProblem);
-        if (logFile is not null) log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            logFile.Failed += log.Warning;
+        }
         else log.Warning(logProblem ?? "The log file could not be opened.");
 
         log.Info($"Strikeline: data in {dataDirectory}, screen {options.Size}, {(options.Headless ? "headless" : "window")}"
@@ -56,6 +60,7 @@ public static class ProgramRunner
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
+        var code = 0;
         try
         {
             if (options.RecordFile is { } record)
@@ -63,6 +68,7 @@ public static class ProgramRunner
                 try
                 {
                     recorder = PointerRecorder.Create(record);
+                    recorder.Failed += log.Error;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -75,10 +81,17 @@ public static class ProgramRunner
 
             if (options.Headless)
             {
-                if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
-                return HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
+                if (options.ScreenshotFile is not null)
+                {
+                    log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                    session.ScreenshotFailed = true;
+                }
+                code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
-            return WindowLoop.Run(session, scripted, recorder);
+            else
+            {
+                code = WindowLoop.Run(session, scripted, recorder);
+            }
         }
         catch (Exception e)
         {
@@ -89,5 +102,7 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+        // A file that was asked for by name and not written is a failed run, even if the game played on.
+        return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
     }
 }
