@@ -60,7 +60,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
-            Engine.Store = new FileStore(DataDirectory, Engine.Log);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All);
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
