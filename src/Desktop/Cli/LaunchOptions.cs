@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Plays the built-in player in the window unpaced and prints how long the frames took.</summary>
+    public bool BenchPacing { get; init; }
+
     /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
     public int? Level { get; init; }
 

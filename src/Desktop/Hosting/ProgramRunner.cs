@@ -65,6 +65,13 @@ public static class ProgramRunner
                 if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
                 code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
+            else if (options.BenchPacing)
+            {
+                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+                code = WindowLoop.Run(session, scripted, recorder, pacing);
+                if (code == 0) pacing.Summarize().Write(output);
+                return code;
+            }
             else
             {
                 code = WindowLoop.Run(session, scripted, recorder);
