@@ -10,7 +10,7 @@ public static class ProgramRunner
     {
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
-        if ((!options.Headless || options.BenchRender) && !DisplayCheck.Available())
+        if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
         {
             error.WriteLine(DisplayCheck.Message);
             return LaunchCommandLine.UsageExitCode;
@@ -88,10 +88,18 @@ public static class ProgramRunner
                 }
                 code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
+            else if (options.BenchPacing)
+            {
+                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+                code = WindowLoop.Run(session, scripted, recorder, pacing);
+                if (code == 0) pacing.Summarize().Write(output);
+                return code;
+            }
             else
             {
                 code = WindowLoop.Run(session, scripted, recorder);
             }
+            if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }
         catch (Exception e)
         {
@@ -104,5 +112,14 @@ public static class ProgramRunner
         }
         // A file that was asked for by name and not written is a failed run, even if the game played on.
         return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
+    }
+
+    // The run has finished either way; a dump that cannot be written only fails the exit code.
+    private static bool DumpUi(GameSession session, TextWriter error)
+    {
+        if (session.Options.UiDumpFile is not { } path) return true;
+        if (UiDump.TryWriteFile(session.Engine, path, out var problem)) return true;
+        error.WriteLine($"Cannot write the UI dump to {path}: {problem}");
+        return false;
     }
 }
