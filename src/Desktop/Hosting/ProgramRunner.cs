@@ -10,6 +10,8 @@ public static class ProgramRunner
     {
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
+        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
+        Content.Sounds.SoundBank.Warm();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // A broken replay is a usage error: report it before a window opens.

@@ -200,6 +200,7 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
+        _output?.Update();
         _audio.Update();
     }
 
