@@ -12,6 +12,8 @@ public static class ProgramRunner
 
         // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
         Content.Sounds.SoundBank.Warm();
+        // So are the level table's schema checks; the first game scene then finds the table read.
+        _ = Content.Scenes.GameScenes.Preload();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // A broken replay is a usage error: report it before a window opens.
