@@ -39,6 +39,7 @@ public static class ProgramRunner
 
         session.InstallFileServices();
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
+        if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
@@ -75,5 +76,13 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+    }
+
+    // A level beyond the table is the one a fresh save would have drawn there with this seed.
+    private static int PreviewLevel(GameSession session, int level, string path, TextWriter error)
+    {
+        var table = Content.Scenes.GameScenes.LevelsOf(session.Engine);
+        var start = StartLevel.For(level, table.Count, new RandomSource(session.Options.Seed));
+        return Preview.LevelPreview.Run(table[start.ContentIndex], level, path, session.Engine.Log, error);
     }
 }
