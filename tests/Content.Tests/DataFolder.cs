@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Content.Tests;
 
-/// <summary>A throwaway data folder laid out like the game's: a level table, Levels/, upgrades.json.</summary>
+/// <summary>A throwaway data folder laid out like the game's: a level table, Levels/, upgrades.json, roster.json.</summary>
 internal sealed class DataFolder : IDisposable
 {
     public DataFolder() => Root = Directory.CreateTempSubdirectory("strikeline-content-").FullName;
@@ -25,6 +25,10 @@ internal sealed class DataFolder : IDisposable
     /// <summary>The shipped upgrade table, so a folder made for level tests is otherwise sound.</summary>
     public DataFolder ShippedUpgrades() =>
         File("upgrades.json", System.IO.File.ReadAllText(Path.Combine(ContentPaths.DataDirectory, ContentPaths.UpgradesFile)));
+
+    /// <summary>The shipped roster, so a folder made for other tests is otherwise sound.</summary>
+    public DataFolder ShippedRoster() =>
+        File("roster.json", System.IO.File.ReadAllText(Path.Combine(ContentPaths.DataDirectory, ContentPaths.RosterFile)));
 
     public void Dispose()
     {

@@ -15,6 +15,13 @@ internal static class ContentJson
         Converters = { new Vector3ArrayConverter() },
     };
 
+    /// <summary>The roster: camelCase fields, colours as "#RRGGBB", hair styles by their lower-case names.</summary>
+    public static readonly JsonSerializerOptions Roster = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new HexColorConverter(), new JsonStringEnumConverter<HairStyle>(JsonNamingPolicy.CamelCase) },
+    };
+
     /// <summary>The upgrade table fills the shop's own table: its fields, under their own names.</summary>
     public static readonly JsonSerializerOptions Upgrades = new() { IncludeFields = true };
 

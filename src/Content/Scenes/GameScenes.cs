@@ -21,11 +21,21 @@ public static class GameScenes
     public static LevelTable LevelsOf(Engine engine) =>
         Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log, ContentLimits.Game));
 
+    // The roster is read once per process; each engine's log hears of its problems once.
+    private static readonly ConditionalWeakTable<Engine, object> RosterReported = new();
+
     public static void Register(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.Register(SplashIndex, "Splash", _ => SplashScene.Build());
-        catalog.Register(SelectionIndex, "FootballerSelection", _ => SelectionScene.Build());
-        catalog.Register(GameIndex, "Game", scene => GameScene.Build(LevelsOf(scene.Engine)));
+        catalog.Register(SplashIndex, "Splash", scene => { ReportRoster(scene.Engine); SplashScene.Build(); });
+        catalog.Register(SelectionIndex, "FootballerSelection", scene => { ReportRoster(scene.Engine); SelectionScene.Build(); });
+        catalog.Register(GameIndex, "Game", scene => { ReportRoster(scene.Engine); GameScene.Build(LevelsOf(scene.Engine)); });
     }
+
+    private static void ReportRoster(Engine engine) =>
+        RosterReported.GetValue(engine, static e =>
+        {
+            Footballers.RosterLoader.Report(PlayerRoster.Shipped, PlayerRoster.Problems, e.Log);
+            return new object();
+        });
 }

@@ -7,6 +7,12 @@ public static class SoundEffects
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The level every effect's loudest tenth of a second is brought to (about −8.4 dBFS).</summary>
+    public const float Loudness = 0.38f;
+
+    /// <summary>No effect peaks above this (about −1.9 dBFS), leaving room for a few to overlap.</summary>
+    public const float Ceiling = 0.8f;
+
     public static readonly string[] Names =
     [
         "ball impact", "button click", "money pickup", "target broken", "referee card", "victory", "defeat",
@@ -30,7 +36,7 @@ public static class SoundEffects
         var b = new SampleBuffer(SampleRate, 0.2);
         Tone(b, 0, 0.2, 150, 50, Waveform.Sine, 1.0, attack: 0.002, decay: 0.05);
         Noise(b, 0, 0.05, 0.5, 0.35, 0.05, 11, decay: 0.015);
-        return b.Finish(0.8f);
+        return b.FinishEffect(Loudness, Ceiling);
     }
 
     /// <summary>A crisp tick, short enough not to mask the sound the button leads to.</summary>
@@ -39,7 +45,7 @@ public static class SoundEffects
         var b = new SampleBuffer(SampleRate, 0.06);
         Tone(b, 0, 0.05, 1900, 1300, Waveform.Triangle, 0.8, attack: 0.001, decay: 0.012);
         Noise(b, 0, 0.012, 0.3, 0.9, 0.6, 23, decay: 0.003, highpass: true);
-        return b.Finish(0.6f);
+        return b.FinishEffect(Loudness, Ceiling);
     }
 
     /// <summary>A bright two-note chime rising a fourth, with a sparkle above it.</summary>
@@ -51,7 +57,7 @@ public static class SoundEffects
         Tone(b, 0.07, 0.33, Note(88), Note(88), Waveform.Sine, 0.8, attack: 0.002, decay: 0.12);
         Tone(b, 0.07, 0.33, Note(100), Note(100), Waveform.Triangle, 0.2, attack: 0.002, decay: 0.07);
         Tone(b, 0.09, 0.2, Note(107), Note(107), Waveform.Sine, 0.12, attack: 0.001, decay: 0.04);
-        return b.Finish(0.75f);
+        return b.FinishEffect(Loudness, Ceiling);
     }
 
     /// <summary>A crunch: a falling noise burst over a low thump, with splinters crackling after it.</summary>
@@ -66,7 +72,7 @@ public static class SoundEffects
         {
             Noise(b, at, 0.025, 0.45 * (1 - at), 0.9, 0.4, seed += 17, decay: 0.006, highpass: true);
         }
-        return b.Finish(0.85f);
+        return b.FinishEffect(Loudness, Ceiling);
     }
 
     /// <summary>A referee's pea whistle: two blasts, the second longer, trilling through breathy noise.</summary>
@@ -75,7 +81,7 @@ public static class SoundEffects
         var b = new SampleBuffer(SampleRate, 0.75);
         Blast(b, 0, 0.2);
         Blast(b, 0.28, 0.45);
-        return b.Finish(0.7f);
+        return b.FinishEffect(Loudness, Ceiling);
 
         static void Blast(SampleBuffer b, double start, double length)
         {
@@ -96,7 +102,7 @@ public static class SoundEffects
         int[] chord = [72, 76, 79, 84];
         foreach (var n in chord) Brass(b, 0.74, 1.05, n, 0.45);
         Tone(b, 0.74, 1.05, Note(48), Note(48), Waveform.Triangle, 0.6, attack: 0.01, decay: 0.6);
-        return b.Finish(0.8f);
+        return b.FinishEffect(Loudness, Ceiling);
 
         static void Brass(SampleBuffer b, double at, double length, int note, double gain) =>
             Tone(b, at, length, Note(note), Note(note), Waveform.Saw, gain, attack: 0.02, decay: length * 1.5,
@@ -114,6 +120,6 @@ public static class SoundEffects
         }
         Tone(b, 0.75, 0.65, Note(64), Note(62), Waveform.Square, 0.55, attack: 0.01, decay: 0.5, vibratoHz: 6, vibratoDepth: 0.012, brightness: 0.15);
         Tone(b, 0.75, 0.65, Note(40), Note(38), Waveform.Triangle, 0.5, attack: 0.01, decay: 0.5);
-        return b.Finish(0.75f);
+        return b.FinishEffect(Loudness, Ceiling);
     }
 }

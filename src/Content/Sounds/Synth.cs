@@ -71,7 +71,8 @@ public static class Synth
         Waveform.Sine => Math.Sin(2 * Math.PI * phase),
         Waveform.Triangle => 1 - 4 * Math.Abs(phase - 0.5),
         Waveform.Square => phase < 0.5 ? 1 : -1,
-        Waveform.Pulse => phase < 0.25 ? 1 : -1,
+        // High a quarter of the cycle and low the rest, offset so the wave averages to zero.
+        Waveform.Pulse => phase < 0.25 ? 1.0 : -1.0 / 3,
         _ => 2 * phase - 1,
     };
 

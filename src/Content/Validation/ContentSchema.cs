@@ -12,6 +12,7 @@ internal sealed class ContentSchema
     private static readonly Lazy<ContentSchema> LevelSchema = new(() => Load("level.schema.json"));
     private static readonly Lazy<ContentSchema> LevelTableSchema = new(() => Load("level-table.schema.json"));
     private static readonly Lazy<ContentSchema> UpgradesSchema = new(() => Load("upgrades.schema.json"));
+    private static readonly Lazy<ContentSchema> RosterSchema = new(() => Load("roster.schema.json"));
 
     private ContentSchema(string name, JsonSchema schema, JsonDocument document)
     {
@@ -23,6 +24,7 @@ internal sealed class ContentSchema
     public static ContentSchema Level => LevelSchema.Value;
     public static ContentSchema LevelTable => LevelTableSchema.Value;
     public static ContentSchema Upgrades => UpgradesSchema.Value;
+    public static ContentSchema Roster => RosterSchema.Value;
 
     public string Name { get; }
     public JsonSchema Schema { get; }

@@ -1,11 +1,12 @@
 using Content.Levels;
+using Content.Footballers;
 using Content.Upgrades;
 
 namespace Content.Validation;
 
 /// <summary>
 /// Checks every designer file without starting the game: the level table and each level it names, every other
-/// level file in the Levels folder, and the upgrade table.
+/// level file in the Levels folder, the upgrade table and the footballer roster.
 /// </summary>
 public static class ContentValidator
 {
@@ -38,6 +39,7 @@ public static class ContentValidator
         }
 
         UpgradeTableLoader.Read(directory, problems);
+        RosterLoader.Read(directory, limits, problems);
         return problems;
     }
 

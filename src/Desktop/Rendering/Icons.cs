@@ -74,6 +74,11 @@ public static class Icons
                 // A red wash over the whole view; the flash fades it through the image's alpha.
                 Raylib.DrawRectangleRec(r, new RlColor((byte)230, (byte)30, (byte)30, (byte)(tint.A * 0.4f)));
                 return true;
+            case "victory-flash":
+                // The winning contact: a white-gold glow, brighter in the middle of the view.
+                Raylib.DrawRectangleRec(r, new RlColor((byte)255, (byte)226, (byte)120, (byte)(tint.A * 0.35f)));
+                Raylib.DrawCircleV(Center(r), MathF.Max(r.Width, r.Height) * 0.4f, new RlColor((byte)255, (byte)250, (byte)225, (byte)(tint.A * 0.3f)));
+                return true;
             case "white":
             case "square":
                 Raylib.DrawRectangleRec(r, tint);

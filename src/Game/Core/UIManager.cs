@@ -29,6 +29,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Sprite? cantSelectSprite;
     public Sprite? canSelectSprite;
     public Text? lockedText;
+    public Text? footballerNameText;
     public Text? fireRateLevelText;
     public Text? fireDistanceLevelText;
     public Text? fireRateCostText;
@@ -39,6 +40,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Image? fireDistanceUpgradeImage;
 
     private GameManager? _gameManager;
+    private Transform? _refereeMeasured;
+    private float _refereeStartX;
 
     public event Action? OnFireRateUpgrade;
     public event Action? OnFireDistanceUpgrade;
@@ -61,6 +64,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void SetNotEnougMoneyRate() => MarkNotEnoughMoney(fireRateUpgradeImage);
     public void SetNotEnoughMoneyDistance() => MarkNotEnoughMoney(fireDistanceUpgradeImage);
     public void SetLockedText(int amount) => SetText(lockedText, "Unlock at Level " + amount);
+    public void SetFootballerName(string name) => SetText(footballerNameText, name);
     public void SetLockedTextObj(bool state) => SetActive(lockedText?.GameObject, state);
     public void SetLockedImage(bool state) => SetActive(lockedImage?.GameObject, state);
 
@@ -100,6 +104,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         if (refereeImageTransform is null) return;
         var referee = refereeImageTransform;
+        // Every slide enters from the picture's own place, not from where the last one left it.
+        if (_refereeMeasured != referee)
+        {
+            _refereeMeasured = referee;
+            _refereeStartX = referee.Position.X;
+        }
+        referee.Position = referee.Position with { X = _refereeStartX };
         referee.GameObject.SetActive(true);
         Tweens.Sequence()
             .Append(referee.DoMoveX(-145f, 0.75f).SetEase(Ease.Linear))

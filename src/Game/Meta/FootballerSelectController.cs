@@ -15,6 +15,7 @@ public sealed class FootballerSelectController : Behaviour
     internal List<GameObject> _playerList = new();
     internal int[] characterOpenLevelIndex = Array.Empty<int>();
     internal int[] materialIndexOfCharacters = Array.Empty<int>();
+    internal string[] characterNames = Array.Empty<string>();
     internal Transform? teamTransform;
     internal ParticleEffect? selectParticle;
 
@@ -65,6 +66,7 @@ public sealed class FootballerSelectController : Behaviour
         if (lastPlayerIndex == 0) _uiManager?.SetInteractableLeftButton(false);
         if (lastPlayerIndex == _playerList.Count - 1) _uiManager?.SetInteractableRightButton(false);
         SetModelActive(lastPlayerIndex, true);
+        ShowName();
 
         // The footballer shown first was chosen last, so he is normally earned; say so either way,
         // so the select button never offers one who is not.
@@ -93,10 +95,14 @@ public sealed class FootballerSelectController : Behaviour
         lastPlayerIndex += getRight ? 1 : -1;
         selectParticle?.Play();
         SetModelActive(lastPlayerIndex, true);
+        ShowName();
         _uiManager?.SetNewPlayerUnlocked(levelNumber == UnlockLevel(lastPlayerIndex));
         GetPlayerAnimation();
         ShowLockState();
     }
+
+    private void ShowName() =>
+        _uiManager?.SetFootballerName(lastPlayerIndex < characterNames.Length ? characterNames[lastPlayerIndex] : "");
 
     private void ShowLockState()
     {

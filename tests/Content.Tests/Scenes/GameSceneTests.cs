@@ -232,6 +232,26 @@ public class GameSceneTests
         Assert.False(flash.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(GameState.Playing, GameState.Lose, "hit-flash")]
+    [InlineData(GameState.ReachedToFinish, GameState.Victory, "victory-flash")]
+    public void An_obstacle_flashes_red_before_the_finish_and_golden_for_the_winning_contact_past_it(GameState before, GameState after, string picture)
+    {
+        var rig = Play();
+        rig.Tap(SceneRig.ScreenCentre);
+        if (before != GameState.Playing) rig.Game.ChangeGameState(before);
+        rig.Engine.MakeCurrent();
+        var barrier = new GameObject("Barrier") { Tag = Tags.Obstacle };
+        var collider = barrier.AddComponent<BoxCollider>();
+
+        rig.Engine.FindObjectOfType<PlayerCollisionController>()!.CollisionWithObstacle(collider);
+
+        Assert.Equal(after, rig.Game.GameState);
+        var flash = rig.Ui.hitImage!;
+        Assert.True(flash.GameObject.ActiveSelf);
+        Assert.Equal(picture, flash.Sprite!.Name);
+    }
+
     [Fact]
     public void The_end_panels_the_badge_and_the_hit_overlays_start_hidden()
     {
@@ -248,7 +268,7 @@ public class GameSceneTests
     {
         nameof(UIManager.playerSelectPanel), nameof(UIManager.leftButton), nameof(UIManager.rightButton), nameof(UIManager.selectButton),
         nameof(UIManager.lockedImage), nameof(UIManager.selectImage), nameof(UIManager.cantSelectSprite), nameof(UIManager.canSelectSprite),
-        nameof(UIManager.lockedText),
+        nameof(UIManager.lockedText), nameof(UIManager.footballerNameText),
     };
 
     [Fact]

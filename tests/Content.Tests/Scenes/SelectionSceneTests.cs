@@ -42,6 +42,7 @@ public class SelectionSceneTests
             nameof(UIManager.newPlayerUnlockedImage), nameof(UIManager.playerSelectPanel), nameof(UIManager.leftButton),
             nameof(UIManager.rightButton), nameof(UIManager.selectButton), nameof(UIManager.lockedImage), nameof(UIManager.selectImage),
             nameof(UIManager.cantSelectSprite), nameof(UIManager.canSelectSprite), nameof(UIManager.lockedText),
+            nameof(UIManager.footballerNameText),
         };
         Assert.Empty(UiFields.Unset(ui).Intersect(needed));
         Assert.True(ui.playerSelectPanel!.ActiveInHierarchy);
@@ -69,27 +70,29 @@ public class SelectionSceneTests
         Assert.DoesNotContain(rig.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    // The roster holds 14 footballers, 0 to 13.
     [Theory]
-    [InlineData(0, "RRRRR", 5, true, false)]
-    [InlineData(0, "RRRRRRR", 5, true, false)]   // the arrow at the end does nothing: no wrap
+    [InlineData(0, "RRRRRRRRRRRRR", 13, true, false)]
+    [InlineData(0, "RRRRRRRRRRRRRRR", 13, true, false)]   // the arrow at the end does nothing: no wrap
     [InlineData(0, "RL", 0, false, true)]
     [InlineData(0, "LL", 0, false, true)]
-    [InlineData(5, "", 5, true, false)]
-    [InlineData(5, "L", 4, true, true)]
+    [InlineData(13, "", 13, true, false)]
+    [InlineData(13, "L", 12, true, true)]
     [InlineData(1, "L", 0, false, true)]
-    [InlineData(3, "RR", 5, true, false)]
-    [InlineData(9, "", 0, false, true)]           // a saved index off the roster falls back to the first
+    [InlineData(11, "RR", 13, true, false)]
+    [InlineData(14, "", 0, false, true)]           // a saved index off the roster falls back to the first
     [InlineData(-2, "R", 1, true, true)]
-    public void The_arrows_browse_between_the_ends_without_wrapping(int stored, string presses, int shown, bool left, bool right)
+    public void The_arrows_browse_between_the_ends_without_wrapping_naming_the_footballer_on_show(int stored, string presses, int shown, bool left, bool right)
     {
         var rig = Selection(Stored(level: 20, lastPlayer: stored));
 
         Step(rig, presses);
 
         Assert.Equal(shown, Shown(rig));
+        Assert.Equal(PlayerRoster.Footballers[shown].Name, rig.Ui.footballerNameText!.Value);
         Assert.Equal(left, rig.Ui.leftButton!.Interactable);
         Assert.Equal(right, rig.Ui.rightButton!.Interactable);
-        Assert.Equal(stored is < 0 or > 5, rig.Engine.Log.Contains(LogLevel.Warning, "not on the roster"));
+        Assert.Equal(stored < 0 || stored >= PlayerRoster.Footballers.Count, rig.Engine.Log.Contains(LogLevel.Warning, "not on the roster"));
     }
 
     [Fact]
@@ -112,15 +115,15 @@ public class SelectionSceneTests
         Assert.InRange(idle, 0, PlayerChooseAnimationController.IdlePoseCount - 1);
     }
 
-    // Footballers unlock at levels 1, 1, 3, 5, 8, 12.
+    // Footballer i unlocks at level i + 1.
     [Theory]
-    [InlineData(5, 0, 3, false, true, null)]
-    [InlineData(5, 0, 4, true, false, "Unlock at Level 8")]
+    [InlineData(5, 0, 4, false, true, null)]
+    [InlineData(5, 0, 5, true, false, "Unlock at Level 6")]
     [InlineData(5, 0, 2, false, false, null)]
-    [InlineData(1, 0, 1, false, true, null)]
-    [InlineData(1, 0, 2, true, false, "Unlock at Level 3")]
-    [InlineData(12, 0, 5, false, true, null)]
-    [InlineData(1, 5, 0, true, false, "Unlock at Level 12")]   // a saved footballer out of reach is not offered
+    [InlineData(2, 0, 1, false, true, null)]
+    [InlineData(1, 0, 1, true, false, "Unlock at Level 2")]
+    [InlineData(14, 0, 13, false, true, null)]
+    [InlineData(1, 13, 0, true, false, "Unlock at Level 14")]   // a saved footballer out of reach is not offered
     public void A_footballer_shows_whether_he_is_earned_and_the_badge_marks_the_level_he_unlocks_at(
         int level, int stored, int stepsRight, bool locked, bool badge, string? lockedText)
     {
@@ -144,7 +147,7 @@ public class SelectionSceneTests
     [InlineData("SelectButton")]
     public void Every_selection_button_plays_the_click_and_gives_a_medium_pulse(string button)
     {
-        var rig = Selection(Stored(lastPlayer: 1));
+        var rig = Selection(Stored(level: 2, lastPlayer: 1));
 
         rig.Tap(rig.Named(button));
 
@@ -162,7 +165,7 @@ public class SelectionSceneTests
         rig.Tap(rig.Ui.selectButton!.GameObject);
 
         Assert.Equal(3, store.GetInt("LastPlayerIndex", -1));
-        Assert.Equal(RosterUnlocks.UniformIndices[3], store.GetInt("PlayerUniformIndex", -1));
+        Assert.Equal(PlayerRoster.Shipped.Uniforms[3], store.GetInt("PlayerUniformIndex", -1));
         Assert.Equal(1, store.GetInt("HasSelectedCharacter", 0));
         Assert.False(rig.Ui.playerSelectPanel!.ActiveSelf);
         Assert.False(rig.Ui.selectButton.Interactable);

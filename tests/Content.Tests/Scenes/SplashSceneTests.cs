@@ -26,34 +26,25 @@ public class SplashSceneTests
     }
 
     [Fact]
-    public void The_music_starts_on_the_first_track_and_plays_on_unbroken_into_the_next_scene()
+    public void The_music_fades_in_on_the_menu_loop_and_plays_on_unbroken_into_the_next_scene()
     {
-        var store = new MemoryStore();
-        var rig = new SceneRig(GameScenes.SplashIndex, store);
+        var rig = new SceneRig(GameScenes.SplashIndex);
         rig.Frames();
 
         var music = rig.Audio.OfKind(AudioOutputEventKind.Started).Single();
-        Assert.Same(SoundBank.Music[0], music.Clip);
+        Assert.Same(SoundBank.Music[MusicLoops.Menu], music.Clip);
         Assert.True(music.Loop);
-        Assert.Equal(0, store.GetInt("CurrentBackgroundMusic", -1));
-
-        rig.Seconds(2.5f);
-        Assert.Equal(GameScenes.SelectionIndex, rig.Engine.ActiveSceneBuildIndex);
+        Assert.Equal(0f, music.Volume);
+        rig.Seconds(1f);
         var player = Assert.Single(rig.Engine.FindObjectsOfType<BackgroundMusicManager>());
-        Assert.True(player.audioSource!.IsPlaying);
-        Assert.DoesNotContain(rig.Audio.Events, e => e.Kind == AudioOutputEventKind.Cut && e.Clip == SoundBank.Music[0]);
-    }
+        Assert.Equal(1f, player.audioSource!.Volume);
 
-    [Fact]
-    public void The_next_launch_plays_the_next_track()
-    {
-        var store = new MemoryStore();
-        new SceneRig(GameScenes.SplashIndex, store).Frames();
-
-        var second = new SceneRig(GameScenes.SplashIndex, store);
-        second.Frames();
-
-        Assert.Same(SoundBank.Music[1], second.Audio.OfKind(AudioOutputEventKind.Started).Single().Clip);
+        rig.Seconds(1.5f);
+        Assert.Equal(GameScenes.SelectionIndex, rig.Engine.ActiveSceneBuildIndex);
+        Assert.Same(player, Assert.Single(rig.Engine.FindObjectsOfType<BackgroundMusicManager>()));
+        Assert.True(player.audioSource.IsPlaying);
+        Assert.DoesNotContain(rig.Audio.Events, e => e.Kind == AudioOutputEventKind.Cut);
+        Assert.Single(rig.Audio.OfKind(AudioOutputEventKind.Started));
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public static class GameScene
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
         new GameObject("NewPlayerUnlockedImage").AddComponent<NewPlayerUnlockedImage>();
+        new GameObject("MusicCue").AddComponent<MusicCue>();
 
         GameplayRig.Build(Engine.Current.ActiveScene, levels, dataDirectory);
     }

@@ -3,7 +3,8 @@ using Content.Scenes.Ui;
 namespace Content.Scenes.Game;
 
 /// <summary>
-/// The two overlays of an obstacle hit, above everything else: the red full-screen flash and the
+/// The two overlays of an obstacle hit, above everything else: the full-screen flash (red before the
+/// finish, golden past it) and the
 /// referee picture that slides in from the right and out to the left.
 /// </summary>
 public static class HitOverlays
@@ -22,6 +23,8 @@ public static class HitOverlays
         flash.RaycastTarget = false;
         flash.GameObject.SetActive(false);
         ui.hitImage = flash;
+        // On an object that stays active, so it hears the finish while the flash itself is hidden.
+        new GameObject("FlashColour").AddComponent<FlashColour>().flash = flash;
 
         var referee = UiImage.Shape("RefereePicture", canvas, UiSprites.Circle, new Color(1f, 1f, 1f, 0.92f), new Vector2(RefereeSide),
             new Vector2(RefereeStartX, RefereeY));

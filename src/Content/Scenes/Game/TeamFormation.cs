@@ -2,7 +2,7 @@ namespace Content.Scenes.Game;
 
 /// <summary>
 /// The player's team: the team controller on his root object, the formation slots under the team
-/// anchor (two beside and one behind him), the team kits in uniform order, and the contact handler
+/// anchor (two beside and one behind him), the team's uniforms, and the contact handler
 /// that seated teammates report their obstacles to.
 /// </summary>
 public static class TeamFormation
@@ -13,10 +13,6 @@ public static class TeamFormation
         new(1.3f, 0f, -1.4f),
         new(0f, 0f, -2.8f),
     ];
-
-    /// <summary>Kit i is the shirt of roster footballer i, the uniform he brings to the team.</summary>
-    public static Material[] Uniforms() =>
-        PlayerRoster.Footballers.Select(look => new Material(look.Name + " team shirt", look.Shirt)).ToArray();
 
     /// <summary>Adds the team to <paramref name="player"/>; call it after his shooter and upgrade shop exist.</summary>
     public static TeamController AddTo(PlayerRig player)
@@ -32,7 +28,8 @@ public static class TeamFormation
             slot.Transform.LocalPosition = Slots[i];
             team.teamPositions.Add(slot.Transform);
         }
-        team.uniformMaterials = Uniforms();
+        team.uniformMaterials = TeamUniforms.Materials();
+        team.refereeTemplate = Prefabs.Referees.Template;
         anchor.GameObject.AddComponent<PlayerCollisionController>().playerCrashParticle = Prefabs.Effects.PlayerCrash;
         return team;
     }

@@ -9,7 +9,7 @@ namespace Content.Scenes.Selection;
 public static class SelectionRoster
 {
     public static FootballerSelectController Build() =>
-        Build(PlayerRoster.Footballers, RosterUnlocks.UnlockLevels, RosterUnlocks.UniformIndices);
+        Build(PlayerRoster.Footballers, PlayerRoster.Shipped.UnlockLevels, PlayerRoster.Shipped.Uniforms);
 
     public static FootballerSelectController Build(IReadOnlyList<PlayerLook> roster, IReadOnlyList<int> unlockLevels,
         IReadOnlyList<int> uniforms)
@@ -45,6 +45,7 @@ public static class SelectionRoster
         controller._playerList = models;
         controller.characterOpenLevelIndex = unlockLevels.ToArray();
         controller.materialIndexOfCharacters = uniforms.ToArray();
+        controller.characterNames = roster.Select(look => look.Name).ToArray();
         controller.teamTransform = team.Transform;
         controller.selectParticle = SelectBurst(go.Transform);
         return controller;

@@ -20,5 +20,6 @@ public static class SelectionScene
         SelectionUi.Build(canvas, ui);
 
         SelectionRoster.Build();
+        new GameObject("MusicCue").AddComponent<MusicCue>();
     }
 }

@@ -4,7 +4,7 @@ namespace Content.Scenes.Selection;
 
 /// <summary>
 /// The selection screen: level and money at the top, a title, arrows either side of the podium to
-/// browse, the big select button below, and the lock with its "Unlock at Level" line for a
+/// browse, the footballer's name under him, the big select button below, and the lock with its "Unlock at Level" line for a
 /// footballer not yet earned.
 /// </summary>
 public static class SelectionUi
@@ -14,6 +14,7 @@ public static class SelectionUi
     private const float ModelY = 60f;
     private static readonly Vector2 SelectSize = new(620f, 180f);
     private const float SelectY = -700f;
+    private const float NameY = -500f;
 
     public static void Build(Transform canvas, UIManager ui)
     {
@@ -23,6 +24,9 @@ public static class SelectionUi
         UiLabel.Create("Title", canvas, "CHOOSE YOUR FOOTBALLER", LabelStyle.OnView, 56f, new Vector2(1000f, 90f),
             new Vector2(0f, -250f), Anchor.Top);
         ui.newPlayerUnlockedImage = HudWidgets.NewFootballerBadge(canvas, -370f);
+
+        ui.footballerNameText = UiLabel.Create("FootballerName", canvas, "", LabelStyle.OnView, 84f, new Vector2(900f, 120f),
+            new Vector2(0f, NameY));
 
         Lock(canvas, ui);
         SelectPanel(canvas, ui);

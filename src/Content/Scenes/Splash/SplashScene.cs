@@ -5,7 +5,8 @@ namespace Content.Scenes.Splash;
 
 /// <summary>
 /// The first scene: the logo plays for a moment and a half, then the splash loads the selection or
-/// the game. It also brings the two things that outlive it: the music player and the analytics bridge.
+/// the game. It also brings the two things that outlive it: the music player (which starts on the
+/// menu loop) and the analytics bridge.
 /// </summary>
 public static class SplashScene
 {
@@ -44,6 +45,7 @@ public static class SplashScene
         var player = go.AddComponent<BackgroundMusicManager>();
         player.audioSource = source;
         player.musicClip.AddRange(SoundBank.Music);
-        player.playNextOnStart = true;
+        go.AddComponent<MusicFader>();
+        new GameObject("MusicCue").AddComponent<MusicCue>();
     }
 }

@@ -30,4 +30,7 @@ public static class UiSprites
     /// opaque white and fades it, so the red and its translucency must come from the picture itself.
     /// </summary>
     public static readonly Sprite HitFlash = new("hit-flash");
+
+    /// <summary>The flash of the winning contact past the finish: a warm white-gold wash, made the same way.</summary>
+    public static readonly Sprite VictoryFlash = new("victory-flash");
 }
