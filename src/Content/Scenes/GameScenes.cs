@@ -21,6 +21,9 @@ public static class GameScenes
     public static LevelTable LevelsOf(Engine engine) =>
         Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log, ContentLimits.Game));
 
+    /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>
+    public static void ReplaceLevels(Engine engine, LevelTable table) => Tables.AddOrUpdate(engine, table);
+
     // The roster is read once per process; each engine's log hears of its problems once.
     private static readonly ConditionalWeakTable<Engine, object> RosterReported = new();
 

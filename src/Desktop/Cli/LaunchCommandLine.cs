@@ -38,6 +38,7 @@ public static class LaunchCommandLine
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against a bare drawing loop and print the figures." };
         var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
+        var contentDir = new Option<string>("--content-dir") { Description = "Read the designer data (levels, level table, roster, upgrades) from DIR.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
         var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N" };
 
@@ -45,12 +46,12 @@ public static class LaunchCommandLine
         scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
-        foreach (var file in new[] { record, input, screenshot, dataDir }) file.Validators.Add(RequireNonEmpty);
+        foreach (var file in new[] { record, input, screenshot, dataDir, contentDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender,
-            level, watch, preview,
+            level, watch, preview, contentDir,
         };
 
         var result = root.Parse(args);
@@ -101,6 +102,7 @@ public static class LaunchCommandLine
             BenchRender = result.GetValue(benchRender),
             Level = result.GetValue(level),
             Watch = result.GetValue(watch),
+            ContentDirectory = result.GetValue(contentDir),
             Preview = result.GetValue(preview),
         }, 0);
     }

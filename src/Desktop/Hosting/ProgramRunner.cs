@@ -8,6 +8,20 @@ public static class ProgramRunner
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        // Run from a source tree, a designer edits the files under version control, so those are read and watched.
+        if (options.ContentDirectory is { } content)
+        {
+            if (!Directory.Exists(content))
+            {
+                error.WriteLine($"--content-dir: there is no folder {content}.");
+                return LaunchCommandLine.UsageExitCode;
+            }
+            Content.ContentPaths.UseDataDirectory(content);
+        }
+        else if (options.Watch && Content.ContentPaths.SourceDataDirectory() is { } source)
+        {
+            Content.ContentPaths.UseDataDirectory(source);
+        }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
@@ -38,6 +52,7 @@ public static class ProgramRunner
                  + (options.Seed is { } seed ? $", seed {seed}" : "") + (options.Frames is { } f ? $", {f} frames" : ""));
 
         session.InstallFileServices();
+        if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
