@@ -1,7 +1,7 @@
 namespace Content.Prefabs;
 
 /// <summary>
-/// A level-end defender: a figure in the rivals' red with its own animation driver, tagged so that
+/// A level-end defender: a figure in the rivals' charcoal kit with its own animation driver, tagged so that
 /// a kicked ball knocks him out, standing idle until the chase starts.
 /// </summary>
 public static class Defenders

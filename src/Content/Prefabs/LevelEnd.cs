@@ -26,6 +26,7 @@ public static class LevelEnd
         var root = Parts.Place(Parts.Node("Level end"), start.Position, start.Facing(), parent);
         var controller = root.AddComponent<LevelEndController>();
         root.AddComponent<LevelEndChaseStarter>();
+        root.AddComponent<LevelEndLineUp>();
 
         for (var i = 0; i < placement.Blocks.Count; i++)
         {

@@ -142,7 +142,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
         raise?.Invoke();
     }
 
-    private void ClickFeedback()
+    /// <summary>What every button press gives first: the click sound, then a medium pulse.</summary>
+    public void ClickFeedback()
     {
         _gameManager ??= GameManager.Instance;
         _gameManager?.AudioManager?.PlaySound(1);
