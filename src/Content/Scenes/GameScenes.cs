@@ -40,6 +40,9 @@ public static class GameScenes
         _ = PlayerRoster.Shipped;
     });
 
+    /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>
+    public static void ReplaceLevels(Engine engine, LevelTable table) => Tables.AddOrUpdate(engine, table);
+
     // The roster is read once per process; each engine's log hears of its problems once.
     private static readonly ConditionalWeakTable<Engine, object> RosterReported = new();
 
