@@ -42,17 +42,18 @@ public static class LaunchCommandLine
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
         var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took." };
         var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
+        var contentDir = new Option<string>("--content-dir") { Description = "Read the designer data (levels, level table, roster, upgrades) from DIR.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
         var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
 
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
-        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump }) file.Validators.Add(RequireNonEmpty);
+        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, contentDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender, benchPacing,
-            level, watch, preview, uiDump,
+            level, watch, preview, uiDump, contentDir,
         };
 
         var result = root.Parse(args);
@@ -115,6 +116,7 @@ public static class LaunchCommandLine
             UiDumpFile = result.GetValue(uiDump),
             Level = result.GetValue(level),
             Watch = result.GetValue(watch),
+            ContentDirectory = result.GetValue(contentDir),
             Preview = result.GetValue(preview),
         }, 0);
     }

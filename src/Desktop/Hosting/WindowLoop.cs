@@ -30,6 +30,7 @@ public sealed class WindowLoop
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
+    private readonly WatchBanner _banner = new();
     private readonly Windowing.WindowMemory _window;
     // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
     private readonly bool _fixedStep;
@@ -201,6 +202,7 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
+        _output?.Update();
         _audio.Update();
     }
 
@@ -247,6 +249,7 @@ public sealed class WindowLoop
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
                 new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, RlColor.White);
         }
+        if (_session.Watch is { Banner: { } banner } watch) _banner.Draw(view, _resources.Font, banner, watch.BannerIsProblem);
         if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
     }
 
