@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
         Engine.Screen.SetSize(options.Size.Width, options.Size.Height);
         Engine.DataDirectory = dataDirectory;
         Engine.Touch = _touch;
+        Engine.Keyboard = Keyboard;
         Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
         Engine.Haptics = new ShakeHaptics(Shake, Engine);
         Engine.Audio.Output = new SilentAudioOutput();
@@ -35,6 +36,9 @@ public sealed class GameSession : IDisposable
     public LaunchOptions Options { get; }
     public string DataDirectory { get; }
     public Engine Engine { get; }
+
+    /// <summary>The game's keyboard, fed from the window's keys (a headless run presses none).</summary>
+    public KeyboardDevice Keyboard { get; } = new();
     public CameraShake Shake { get; }
     public int ScreenWidth => Engine.Screen.Width;
     public int ScreenHeight => Engine.Screen.Height;
@@ -44,6 +48,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>--watch: the designer's live reload, or null.</summary>
+    public ContentWatch? Watch { get; private set; }
 
     /// <summary>A --level check run: how the level ended, once it has.</summary>
     public LevelOutcome? Outcome { get; private set; }
@@ -92,8 +99,12 @@ public sealed class GameSession : IDisposable
         if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
     }
 
+    /// <summary>Starts the live reload on the folder the content is read from.</summary>
+    public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
+
     public void Step(in PointerSample pointer, float dt)
     {
+        Watch?.Update(Engine);
         Feed(pointer);
         Engine.Step(dt);
         Shake.Advance(dt);
@@ -119,5 +130,6 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Watch?.Dispose();
     }
 }
