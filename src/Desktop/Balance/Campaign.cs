@@ -30,7 +30,7 @@ public sealed class Campaign
         _session = new GameSession(new LaunchOptions { Headless = true, Seed = settings.Seed }, Path.GetTempPath());
         _player = new AutoPlayer(_session.Engine, settings.Profile, settings.Seed, pressesOn: false);
         SceneSetup.Register(_session.Engine.Catalog);
-        if (levels is not null) GameScenes.UseLevels(_session.Engine, levels);
+        if (levels is not null) GameScenes.ReplaceLevels(_session.Engine, levels);
     }
 
     public Engine Engine => _session.Engine;
