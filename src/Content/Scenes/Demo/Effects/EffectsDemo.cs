@@ -124,7 +124,8 @@ public sealed class EffectsDemo : Behaviour
     private void OnTouchBegan(TouchInput touch)
     {
         var engine = GameObject.Engine!;
-        if (engine.UI.IsPointerOverUI(touch.ScreenPosition)) return;
+        // A press the UI has taken this frame is not a lawn tap, even if it hid what it pressed.
+        if (engine.UI.IsPointerOverUI(touch.ScreenPosition) || engine.UI.EventSystem?.PressTarget is not null) return;
         if (!GroundPoint.TryFind(touch.ScreenPosition, out var spot)) return;
         _taps++;
         Logger.Instance?.SetDebugText("Taps", _taps);

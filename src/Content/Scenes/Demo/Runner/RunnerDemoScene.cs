@@ -23,7 +23,6 @@ public static class RunnerDemoScene
 
         var track = new GameObject("LevelController");
         var start = new GameObject("TrackStart");
-        start.Transform.SetParent(track.Transform, false);
         var controller = track.AddComponent<LevelControllerTemplate>();
         controller.currentEndPoint = start.Transform;
         controller.levelList.AddRange(RunnerDemoLevels.Build());
