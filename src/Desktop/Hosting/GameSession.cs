@@ -49,6 +49,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>--watch: the designer's live reload, or null.</summary>
+    public ContentWatch? Watch { get; private set; }
+
     /// <summary>A --level check run: how the level ended, once it has.</summary>
     public LevelOutcome? Outcome { get; private set; }
 
@@ -96,8 +99,12 @@ public sealed class GameSession : IDisposable
         if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
     }
 
+    /// <summary>Starts the live reload on the folder the content is read from.</summary>
+    public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
+
     public void Step(in PointerSample pointer, float dt)
     {
+        Watch?.Update(Engine);
         Feed(pointer);
         Engine.Step(dt);
         Shake.Advance(dt);
@@ -123,5 +130,6 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Watch?.Dispose();
     }
 }

@@ -8,8 +8,26 @@ public static class ProgramRunner
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        // Run from a source tree, a designer edits the files under version control, so those are read and watched.
+        if (options.ContentDirectory is { } content)
+        {
+            if (!Directory.Exists(content))
+            {
+                error.WriteLine($"--content-dir: there is no folder {content}.");
+                return LaunchCommandLine.UsageExitCode;
+            }
+            Content.ContentPaths.UseDataDirectory(content);
+        }
+        else if (options.Watch && Content.ContentPaths.SourceDataDirectory() is { } source)
+        {
+            Content.ContentPaths.UseDataDirectory(source);
+        }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
+        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
+        Content.Sounds.SoundBank.Warm();
+        // So are the level table's schema checks; the first game scene then finds the table read.
+        _ = Content.Scenes.GameScenes.Preload();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // A broken replay is a usage error: report it before a window opens.
@@ -38,7 +56,9 @@ public static class ProgramRunner
                  + (options.Seed is { } seed ? $", seed {seed}" : "") + (options.Frames is { } f ? $", {f} frames" : ""));
 
         session.InstallFileServices();
+        if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
+        if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
@@ -65,6 +85,13 @@ public static class ProgramRunner
                 if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
                 code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
+            else if (options.BenchPacing)
+            {
+                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+                code = WindowLoop.Run(session, scripted, recorder, pacing);
+                if (code == 0) pacing.Summarize().Write(output);
+                return code;
+            }
             else
             {
                 code = WindowLoop.Run(session, scripted, recorder);
@@ -80,6 +107,14 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+    }
+
+    // A level beyond the table is the one a fresh save would have drawn there with this seed.
+    private static int PreviewLevel(GameSession session, int level, string path, TextWriter error)
+    {
+        var table = Content.Scenes.GameScenes.LevelsOf(session.Engine);
+        var start = StartLevel.For(level, table.Count, new RandomSource(session.Options.Seed));
+        return Preview.LevelPreview.Run(table[start.ContentIndex], level, path, session.Engine.Log, error);
     }
 
     // The run has finished either way; a dump that cannot be written only fails the exit code.
