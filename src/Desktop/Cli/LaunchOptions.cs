@@ -28,8 +28,14 @@ public sealed record LaunchOptions
     /// <summary>Opens the renderer's showcase scene (for reviewing the drawing code).</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Where to write the UI as it stands at exit (labels and images as JSON lines).</summary>
+    public string? UiDumpFile { get; init; }
+
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
+
+    /// <summary>Plays the built-in player in the window unpaced and prints how long the frames took.</summary>
+    public bool BenchPacing { get; init; }
 
     /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
     public int? Level { get; init; }

@@ -27,14 +27,18 @@ public sealed class GameSession : IDisposable
         Engine.Screen.SetSize(options.Size.Width, options.Size.Height);
         Engine.DataDirectory = dataDirectory;
         Engine.Touch = _touch;
+        Engine.Keyboard = Keyboard;
         Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
-        Engine.Haptics = new ShakeHaptics(Shake);
+        Engine.Haptics = new ShakeHaptics(Shake, Engine);
         Engine.Audio.Output = new SilentAudioOutput();
     }
 
     public LaunchOptions Options { get; }
     public string DataDirectory { get; }
     public Engine Engine { get; }
+
+    /// <summary>The game's keyboard, fed from the window's keys (a headless run presses none).</summary>
+    public KeyboardDevice Keyboard { get; } = new();
     public CameraShake Shake { get; }
     public int ScreenWidth => Engine.Screen.Width;
     public int ScreenHeight => Engine.Screen.Height;

@@ -59,12 +59,24 @@ public static class ProgramRunner
 
             var scripted = replay is not null ? new ReplayPointer(new PointerReplay(replay)) : Autoplay.Create(session);
 
+            int code;
             if (options.Headless)
             {
                 if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
-                return HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
+                code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
-            return WindowLoop.Run(session, scripted, recorder);
+            else if (options.BenchPacing)
+            {
+                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+                code = WindowLoop.Run(session, scripted, recorder, pacing);
+                if (code == 0) pacing.Summarize().Write(output);
+                return code;
+            }
+            else
+            {
+                code = WindowLoop.Run(session, scripted, recorder);
+            }
+            return DumpUi(session, error) && code == 0 ? code : Math.Max(code, 1);
         }
         catch (Exception e)
         {
@@ -75,5 +87,14 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+    }
+
+    // The run has finished either way; a dump that cannot be written only fails the exit code.
+    private static bool DumpUi(GameSession session, TextWriter error)
+    {
+        if (session.Options.UiDumpFile is not { } path) return true;
+        if (UiDump.TryWriteFile(session.Engine, path, out var problem)) return true;
+        error.WriteLine($"Cannot write the UI dump to {path}: {problem}");
+        return false;
     }
 }

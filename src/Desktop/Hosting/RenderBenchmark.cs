@@ -10,9 +10,12 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// --bench-render: frames per second of the full renderer on a scene of 300 visible mesh
-/// renderers, beside a bare raylib loop drawing the same shapes with raylib's own calls, in the
-/// same window and run; plus the bytes allocated per steady frame of the renderer's frame.
-/// Rounds alternate between the two so neither gains from warming up second.
+/// renderers, beside the strongest plain raylib program that draws the same picture: the very
+/// vertices the renderer draws, captured once into one static GPU mesh, with the same lighting
+/// shader, the same sky and the same blob shadows, and no scene walk at all. Rounds alternate
+/// between the two in one window so neither gains from going second; the best round of each
+/// counts. Also prints the bytes allocated per steady frame of the renderer. The last line is
+/// "render ratio R (renderer A fps, baseline B fps)".
 /// </summary>
 public static class RenderBenchmark
 {
@@ -21,9 +24,9 @@ public static class RenderBenchmark
     private const int MeasuredFrames = 300;
     private const int Rounds = 5;
 
-    public readonly record struct Result(double RendererFps, double BareFps, double BytesPerFrame)
+    public readonly record struct Result(double RendererFps, double BaselineFps, double BytesPerFrame)
     {
-        public double Ratio => RendererFps / BareFps;
+        public double Ratio => RendererFps / BaselineFps;
     }
 
     public static int Run(GameSession session, TextWriter output)
@@ -35,8 +38,8 @@ public static class RenderBenchmark
         Raylib.InitWindow(w, h, "Strikeline renderer benchmark");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("The renderer benchmark needs a window (run it under xvfb-run on a machine without a display).");
-            return 1;
+            log.Error(WindowLoop.NoDisplay);
+            return Cli.LaunchCommandLine.UsageExitCode;
         }
         try
         {
@@ -44,30 +47,34 @@ public static class RenderBenchmark
             using var resources = new RenderResources(log);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake) { DrawFarGround = false };
             using var showcaseRenderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var shapes = BuildScene(session.Engine);
+            BuildScene(session.Engine);
             var surface = new RenderSurface(w, h, w, h);
+            for (var i = 0; i < WarmupFrames; i++) RendererFrame(session, renderer, surface);
+            using var baseline = Baseline.Capture(renderer, resources, surface);
 
-            double bestRenderer = 0, bestBare = 0, bytes = 0;
+            double bestRenderer = 0, bestBaseline = 0, bytes = 0;
             for (var round = 0; round < Rounds; round++)
             {
-                bestBare = Math.Max(bestBare, Measure(() => BareFrame(shapes), out _));
+                // Who goes first swaps every round.
+                if (round % 2 == 0) bestBaseline = Math.Max(bestBaseline, Measure(() => baseline.Frame(surface), out _));
                 var fps = Measure(() => RendererFrame(session, renderer, surface), out var allocated);
                 bestRenderer = Math.Max(bestRenderer, fps);
                 bytes = round == 0 ? allocated : Math.Min(bytes, allocated);
+                if (round % 2 == 1) bestBaseline = Math.Max(bestBaseline, Measure(() => baseline.Frame(surface), out _));
             }
             var visible = renderer.DrawnMeshes;
-            var result = new Result(bestRenderer, bestBare, bytes / MeasuredFrames);
+            var result = new Result(bestRenderer, bestBaseline, bytes / MeasuredFrames);
 
             // Everything else the renderer draws (figures, labels, particles, UI) must not allocate either.
             session.Engine.Catalog.Register(Showcase.ShowcaseScene.BuildIndex, Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
             session.Engine.LoadSceneNow(Showcase.ShowcaseScene.BuildIndex);
             var showcaseFps = Measure(() => RendererFrame(session, showcaseRenderer, surface), out var showcaseBytes);
-            output.WriteLine($"Renderer benchmark, {w}x{h}, {visible} visible mesh renderers:");
+            output.WriteLine($"Renderer benchmark, {w}x{h}, {visible} visible mesh renderers, {baseline.Vertices} vertices:");
             output.WriteLine($"  renderer   {result.RendererFps,8:F1} fps");
-            output.WriteLine($"  bare loop  {result.BareFps,8:F1} fps");
-            output.WriteLine($"  ratio      {result.Ratio,8:F3}");
+            output.WriteLine($"  baseline   {result.BaselineFps,8:F1} fps (the same vertices as one static mesh, same shader, sky and shadows)");
             output.WriteLine($"  allocated  {result.BytesPerFrame,8:F1} bytes per steady frame");
             output.WriteLine($"Showcase scene (figures, labels, particles, UI): {showcaseFps:F1} fps, {showcaseBytes / MeasuredFrames:F1} bytes per steady frame");
+            output.WriteLine(FormattableString.Invariant($"render ratio {result.Ratio:F3} (renderer {result.RendererFps:F1} fps, baseline {result.BaselineFps:F1} fps)"));
             return 0;
         }
         finally
@@ -95,42 +102,59 @@ public static class RenderBenchmark
         Raylib.EndDrawing();
     }
 
-    private readonly record struct Shape(PrimitiveKind Kind, Vector3 Position, Vector3 Size, RlColor Color);
-
-    // The same shapes with raylib's own immediate calls: no shader, no shadows, no scene walk.
-    private static void BareFrame(Shape[] shapes)
+    /// <summary>The plain program: one static mesh of the captured vertices, the sky, the shadows.</summary>
+    private sealed class Baseline : IDisposable
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(200, 225, 240, 255));
-        Raylib.BeginMode3D(SceneRenderer.FallbackCamera.ToRaylib(Vector3.Zero));
-        for (var i = 0; i < shapes.Length; i++)
+        private readonly SceneRenderer _renderer;
+        private readonly RenderResources _resources;
+        private readonly GpuVertexBuffer _mesh = new(dynamic: false);
+        private Raylib_cs.Material _material;
+
+        private Baseline(SceneRenderer renderer, RenderResources resources)
         {
-            var s = shapes[i];
-            var p = Primitives.ToDrawSpace(s.Position);
-            switch (s.Kind)
-            {
-                case PrimitiveKind.Sphere:
-                    Raylib.DrawSphereEx(p, s.Size.X * 0.5f, 6, 8, s.Color);
-                    break;
-                case PrimitiveKind.Cylinder:
-                    Raylib.DrawCylinder(p - new Vector3(0, s.Size.Y * 0.5f, 0), s.Size.X * 0.5f, s.Size.X * 0.5f, s.Size.Y, 10, s.Color);
-                    break;
-                default:
-                    Raylib.DrawCubeV(p, s.Size, s.Color);
-                    break;
-            }
+            _renderer = renderer;
+            _resources = resources;
+            _material = Raylib.LoadMaterialDefault();
+            if (resources.Lighting.IsValid) _material.Shader = resources.Lighting.Shader;
         }
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
+
+        public int Vertices => _mesh.Count;
+
+        public static Baseline Capture(SceneRenderer renderer, RenderResources resources, in RenderSurface surface)
+        {
+            var b = new Baseline(renderer, resources);
+            using var vertices = new VertexList();
+            renderer.CaptureOpaque(surface, vertices);
+            b._mesh.Upload(vertices);
+            return b;
+        }
+
+        public void Frame(in RenderSurface surface)
+        {
+            var view = SceneRenderer.FallbackCamera;
+            Raylib.BeginDrawing();
+            SceneRenderer.DrawSky(_resources, surface);
+            Raylib.BeginMode3D(view.ToRaylib(Vector3.Zero));
+            Rlgl.SetClipPlanes(view.Near, view.Far);
+            _mesh.Draw(_material);
+            _renderer.DrawShadows();
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        public unsafe void Dispose()
+        {
+            _mesh.Dispose();
+            Raylib.MemFree(_material.Maps);
+        }
     }
 
     // 300 shapes in the fallback camera's view: a field of blocks with balls and posts among them.
-    private static Shape[] BuildScene(Engine engine)
+    private static void BuildScene(Engine engine)
     {
         engine.Catalog.Register(999, "Renderer benchmark", _ => { });
         engine.LoadSceneNow(999);
         engine.StepFrames(1);
-        var shapes = new Shape[Renderers];
         var materials = new Material[6];
         for (var m = 0; m < materials.Length; m++) materials[m] = new Material("Bench " + m, new Color(0.3f + 0.1f * m, 0.8f - 0.1f * m, 0.5f));
         for (var i = 0; i < Renderers; i++)
@@ -146,9 +170,7 @@ public static class RenderBenchmark
             mesh.Primitive = kind;
             mesh.Size = kind == PrimitiveKind.Sphere ? new Vector3(0.5f) : size;
             mesh.Material = materials[i % materials.Length];
-            shapes[i] = new Shape(kind, position, mesh.Size, mesh.Material.Color.ToRaylib());
         }
         engine.StepFrames(1);
-        return shapes;
     }
 }

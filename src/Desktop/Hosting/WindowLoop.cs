@@ -18,6 +18,8 @@ public sealed class WindowLoop
 {
     private static readonly RlColor Surround = new(12, 14, 18, 255);
 
+    public const string NoDisplay = "No window could be opened (is there a display?). Use --headless to run without one.";
+
     private readonly GameSession _session;
     private readonly IPointerSource? _scripted;
     private readonly PointerRecorder? _recorder;
@@ -42,10 +44,12 @@ public sealed class WindowLoop
     // Some X servers never give a fresh window focus; only a loss of focus we saw given counts.
     private bool _hadFocus;
     private readonly FramePacer _pacer = new(Raylib.SetTargetFPS);
+    private readonly FramePacing? _pacing;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
-        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer)
+        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer, FramePacing? pacing)
     {
+        _pacing = pacing;
         _session = session;
         _scripted = scripted;
         _recorder = recorder;
@@ -58,7 +62,8 @@ public sealed class WindowLoop
         _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
-    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder)
+    /// <param name="pacing">Given for --bench-pacing: frames run unpaced and each one is timed into it.</param>
+    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var log = session.Engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,8 +71,8 @@ public sealed class WindowLoop
         Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("No window could be opened (is there a display?). Use --headless to run without one.");
-            return 1;
+            log.Error(NoDisplay);
+            return pacing is null ? 1 : Cli.LaunchCommandLine.UsageExitCode;
         }
 
         try
@@ -80,9 +85,11 @@ public sealed class WindowLoop
             using var audio = new RaylibAudioDevice();
             var output = OpenSound(session, audio);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer);
+            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer, pacing);
             loop._window.Restore();
+            if (pacing is not null) Raylib.SetTargetFPS(0);
             loop.RunUntilQuit();
+            pacing?.EndFrame();
             loop._window.Remember();
             log.Info($"Window closed after {session.Frame} frames.");
             return 0;
@@ -119,7 +126,9 @@ public sealed class WindowLoop
 
     private void RunFrame()
     {
-        _pacer.Follow(_session.Engine.Time);
+        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        _pacing?.EndFrame();
+        _pacing?.BeginFrame();
         var frame = ReadWindow();
         FollowPause(frame);
         StepGame(frame);
@@ -132,6 +141,7 @@ public sealed class WindowLoop
         Draw(frame, direct);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
+        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
     }
 
     private WindowFrame ReadWindow()
@@ -152,7 +162,8 @@ public sealed class WindowLoop
 
     private void FollowPause(in WindowFrame frame)
     {
-        if (frame.EscapePressed) EnterOrLeavePause(!_paused);
+        // During a run Esc opens and closes the game's own pause panel; elsewhere the desktop's pause screen.
+        if (frame.EscapePressed && (_paused || PauseMenu.Instance?.TogglePause() != true)) EnterOrLeavePause(!_paused);
         if (frame.FocusLost && !_paused && _scripted is null)
         {
             EnterOrLeavePause(true);
@@ -183,6 +194,7 @@ public sealed class WindowLoop
         _output?.Hold(_paused);
         if (!_paused)
         {
+            KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
             var sample = _scripted?.Next(_session.Frame) ?? FromKeysOr(frame, fromMouse);
             _recorder?.Record(_session.Frame, sample);
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);

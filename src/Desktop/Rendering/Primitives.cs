@@ -38,10 +38,11 @@ public static class Primitives
     }
 
     /// <summary>
-    /// Where shapes go while set: a <see cref="MeshBatch"/> for the frame's opaque geometry.
-    /// Null sends them through raylib's immediate batch (blended shapes, which must keep their order).
+    /// Where shapes go while set: the vertices of the frame's moving opaque geometry, or of a block of
+    /// scenery being laid down once. Null sends them through raylib's immediate batch (blended
+    /// shapes, which must keep their order).
     /// </summary>
-    public static MeshBatch? Batch { get; set; }
+    public static VertexList? Batch { get; set; }
 
     public static void Draw(UnitMesh mesh, in Matrix4x4 gameWorld, Raylib_cs.Color color)
     {

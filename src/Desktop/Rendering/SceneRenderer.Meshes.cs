@@ -8,29 +8,64 @@ public sealed partial class SceneRenderer
     private float[] _transparentDepth = new float[64];
     private int _transparentCount;
 
+    private static readonly Func<CameraView, Vector3, float, bool> InView = static (view, center, radius) => Visible(view, center, radius);
+
+    /// <summary>
+    /// Opaque meshes: those that stood still since the last frame are drawn from the GPU by
+    /// <see cref="StaticGeometry"/>; the rest are culled one by one and gathered for the frame's one upload.
+    /// </summary>
     private void DrawOpaqueMeshes(in CameraView view, in RenderSurface surface)
     {
         var meshes = _engine.Renderers.Meshes;
         _transparentCount = 0;
         var drawn = 0;
+        _static.BeginFrame();
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
             if (!mesh.IsDrawn) continue;
             var world = Placement(mesh);
             var center = world.Translation;
-            if (!Visible(view, center, BoundingRadius(world))) continue;
+            var radius = BoundingRadius(world);
             var material = mesh.Material;
+            var inView = Visible(view, center, radius);
             if (material is not null && material.IsTransparent)
             {
-                QueueTransparent(i, Vector3.Dot(center - view.Position, view.Forward));
+                if (inView) QueueTransparent(i, Vector3.Dot(center - view.Position, view.Forward));
                 continue;
             }
-            DrawMesh(mesh, world, view, surface, material?.Color.ToRaylib() ?? Colors.Unpainted);
-            drawn++;
+            if (inView) drawn++;
+            var color = material?.Color.ToRaylib() ?? Colors.Unpainted;
+            var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
+            if (_static.Keep(mesh, world, color, lod) || !inView) continue;
+            DrawMesh(mesh.Primitive, world, lod, color);
         }
+        _static.Draw(view, _batch.Material, InView);
         DrawnMeshes = drawn;
     }
+
+    /// <summary>
+    /// The vertices of every opaque mesh in view as this frame would draw them, and the blob
+    /// shadows under them: what the renderer benchmark's baseline draws as one static mesh.
+    /// </summary>
+    public void CaptureOpaque(in RenderSurface surface, VertexList into)
+    {
+        var view = CameraSource(_engine) ?? FallbackCamera;
+        var meshes = _engine.Renderers.Meshes;
+        var previous = Primitives.Batch;
+        Primitives.Batch = into;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (!mesh.IsDrawn || mesh.Material is { IsTransparent: true }) continue;
+            var world = Placement(mesh);
+            if (!Visible(view, world.Translation, BoundingRadius(world))) continue;
+            DrawMesh(mesh.Primitive, world, IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0, mesh.Material?.Color.ToRaylib() ?? Colors.Unpainted);
+        }
+        Primitives.Batch = previous;
+    }
+
+    private static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule;
 
     private void DrawTransparentMeshes(in CameraView view, in RenderSurface surface)
     {
@@ -43,7 +78,8 @@ public sealed partial class SceneRenderer
         for (var k = _transparentCount - 1; k >= 0; k--)
         {
             var mesh = meshes[_transparent[k]];
-            DrawMesh(mesh, Placement(mesh), view, surface, mesh.Material!.Color.ToRaylib());
+            var world = Placement(mesh);
+            DrawMesh(mesh.Primitive, world, IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0, mesh.Material!.Color.ToRaylib());
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -62,21 +98,21 @@ public sealed partial class SceneRenderer
         _transparentCount++;
     }
 
-    private static void DrawMesh(MeshRenderer mesh, in Matrix4x4 world, in CameraView view, in RenderSurface surface, Raylib_cs.Color color)
+    internal static void DrawMesh(PrimitiveKind primitive, in Matrix4x4 world, int lod, Raylib_cs.Color color)
     {
-        switch (mesh.Primitive)
+        switch (primitive)
         {
             case PrimitiveKind.Cube:
                 Primitives.Box(world, color);
                 break;
             case PrimitiveKind.Sphere:
-                Primitives.Sphere(world, SphereLod(view, world, surface), color);
+                Primitives.Sphere(world, lod, color);
                 break;
             case PrimitiveKind.Cylinder:
                 Primitives.Cylinder(world, color);
                 break;
             case PrimitiveKind.Capsule:
-                Primitives.Capsule(world, SphereLod(view, world, surface), color);
+                Primitives.Capsule(world, lod, color);
                 break;
             case PrimitiveKind.Plane:
                 Primitives.Plane(world, color);
@@ -87,7 +123,7 @@ public sealed partial class SceneRenderer
     /// <summary>The shape's size and its object's placement: a unit shape drawn with this matrix is the mesh.</summary>
     private static Matrix4x4 Placement(MeshRenderer mesh) => Matrix4x4.CreateScale(mesh.Size) * mesh.Transform.LocalToWorld;
 
-    private static float BoundingRadius(in Matrix4x4 world)
+    internal static float BoundingRadius(in Matrix4x4 world)
     {
         var x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();

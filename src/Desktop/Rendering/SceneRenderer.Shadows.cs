@@ -5,7 +5,7 @@ public sealed partial class SceneRenderer
     /// <summary>Height of the ground that shadows fall on.</summary>
     public float GroundHeight { get; set; }
 
-    private void DrawShadows()
+    internal void DrawShadows()
     {
         BlobShadows.Begin(_resources.Shadow);
         var figures = _engine.Renderers.Figures;

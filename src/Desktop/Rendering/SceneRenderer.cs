@@ -22,6 +22,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly CameraShake _shake;
     private readonly UiRenderer _ui;
     private readonly MeshBatch _batch;
+    private readonly StaticGeometry _static = new();
 
     public SceneRenderer(Engine engine, RenderResources resources, CameraShake shake)
     {
@@ -62,12 +63,11 @@ public sealed partial class SceneRenderer : IDisposable
         view = view with { Position = view.Position + _shake.Offset };
         var camera = view.ToRaylib(Vector3.Zero);
 
-        Raylib.ClearBackground(SkyHaze);
-        Sky(surface);
+        DrawSky(_resources, surface);
 
         Raylib.BeginMode3D(camera);
         Rlgl.SetClipPlanes(view.Near, view.Far);
-                Primitives.Batch = _batch;
+        Primitives.Batch = _batch.Vertices;
         if (DrawFarGround) FarGround(view);
         DrawOpaqueMeshes(view, surface);
         DrawFigures(view, surface);
@@ -91,9 +91,10 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     // The sky is opaque and untextured: no blending and no texture lookup, which under software GL is most of its cost.
-    private void Sky(in RenderSurface surface)
+    internal static void DrawSky(RenderResources resources, in RenderSurface surface)
     {
-        var flat = _resources.Flat;
+        Raylib.ClearBackground(SkyHaze);
+        var flat = resources.Flat;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (flat.IsValid) Raylib.BeginShaderMode(flat.Shader);
@@ -116,5 +117,9 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _static.Dispose();
+        _batch.Dispose();
+    }
 }

@@ -19,6 +19,7 @@ public sealed class TeamFriend : Behaviour
     private PlayerAnimationController? _animationController;
     private ShootController? _shootController;
     private GameManager? _gameManager;
+    private bool _leftBehind;
 
     /// <summary>This teammate's shooter.</summary>
     public ShootController? Shooter => _shootController ??= GetComponent<ShootController>();
@@ -51,9 +52,18 @@ public sealed class TeamFriend : Behaviour
         StartCoroutine(RunYourSeat(toPosition));
     }
 
-    /// <summary>Sent off: left where he stands while the team runs on.</summary>
+    /// <summary>True once he has been sent off; he never plays again this run.</summary>
+    public bool IsLeftBehind => _leftBehind;
+
+    /// <summary>
+    /// Sent off: left where he stands while the team runs on. A run to his seat or a turn still under
+    /// way ends here, so he neither slides on towards a seat that is no longer his nor sits down and kicks.
+    /// </summary>
     public void RemoveTeamFriend()
     {
+        _leftBehind = true;
+        StopAllCoroutines();
+        Transform.DoKill();
         var left = _gameManager.IsAlive() ? _gameManager.Transform : null;
         Transform.SetParent(left, true);
         var shooter = Shooter;
@@ -99,9 +109,11 @@ public sealed class TeamFriend : Behaviour
 
     private void Seated()
     {
+        if (_leftBehind) return;
         StartCoroutine(ActivateCollider());
         var shooter = Shooter;
-        if (shooter is null) return;
+        // Once the run is won or lost every shooter stays off, a late arrival's too.
+        if (shooter is null || _gameManager is { GameState: GameState.Victory or GameState.Lose }) return;
         shooter.Enabled = true;
         shooter.SetCanShoot(true);
         CheckHolding();

@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The shared material; none draws in the renderer's plain grey.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>What the program's renderer keeps about this mesh between frames; the engine never reads it.</summary>
+    [NonSerialized] public object? DrawState;
+
     /// <summary>Whether the renderer should draw it this frame.</summary>
     public bool IsDrawn => Enabled && !Destroyed && GameObject.ActiveInHierarchy;
 

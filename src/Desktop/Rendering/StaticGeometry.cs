@@ -1,0 +1,185 @@
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Opaque meshes that stand still (track, pitch, props, idle targets), laid down on the GPU once in
+/// blocks of the ground and redrawn from there. A mesh joins the block of the ground it stands on
+/// after <see cref="SettleFrames"/> frames at the same placement, colour and detail; when it moves,
+/// changes or goes, its block is built again without it and it is drawn with the moving geometry
+/// until it settles. Blocks outside the view are not drawn at all.
+/// </summary>
+public sealed class StaticGeometry : IDisposable
+{
+    public const float BlockSize = 16f;
+    public const int SettleFrames = 2;
+
+    private readonly Dictionary<long, Block> _blocks = new();
+    private readonly List<Block> _blockList = new();
+    private readonly VertexList _scratch = new(8192);
+    private int _frame;
+
+    /// <summary>Blocks built again since the last <see cref="ResetStats"/>, for the benchmark and tests of the renderer.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Vertices drawn from blocks since the last <see cref="ResetStats"/>.</summary>
+    public int VerticesDrawn { get; private set; }
+
+    public void ResetStats()
+    {
+        Rebuilds = 0;
+        VerticesDrawn = 0;
+    }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        for (var i = 0; i < _blockList.Count; i++) _blockList[i].Present = 0;
+    }
+
+    /// <summary>
+    /// True when the mesh is drawn from its block this frame; false when the caller draws it with
+    /// the moving geometry, because it is new, moved or changed since the last frame.
+    /// </summary>
+    public bool Keep(MeshRenderer mesh, in Matrix4x4 world, Raylib_cs.Color color, int lod)
+    {
+        if (mesh.DrawState is not MeshState state) mesh.DrawState = state = new MeshState();
+        var same = state.Frame == _frame - 1 && state.Primitive == mesh.Primitive && state.Lod == lod
+                   && state.Color.R == color.R && state.Color.G == color.G && state.Color.B == color.B && state.Color.A == color.A
+                   && state.World == world;
+        state.Frame = _frame;
+        if (!same)
+        {
+            if (state.Block is { } left) left.Dirty = true;
+            state.Block = null;
+            state.World = world;
+            state.Color = color;
+            state.Primitive = mesh.Primitive;
+            state.Lod = lod;
+            state.Still = 0;
+            return false;
+        }
+        if (state.Block is { } block)
+        {
+            block.Present++;
+            return true;
+        }
+        if (++state.Still < SettleFrames) return false;
+        block = BlockAt(world.Translation);
+        block.Members.Add(mesh);
+        block.Dirty = true;
+        block.Present++;
+        state.Block = block;
+        return true;
+    }
+
+    /// <summary>Builds again the blocks whose members changed, then draws the ones in view.</summary>
+    public void Draw(in CameraView view, Raylib_cs.Material material, Func<CameraView, Vector3, float, bool> visible)
+    {
+        var drewAny = false;
+        for (var i = 0; i < _blockList.Count; i++)
+        {
+            var block = _blockList[i];
+            if (block.Dirty || block.Present != block.Members.Count) Rebuild(block);
+            if (block.Gpu.Count == 0 || !visible(view, block.Center, block.Radius)) continue;
+            if (!drewAny) Rlgl.DrawRenderBatchActive();
+            drewAny = true;
+            block.Gpu.Draw(material);
+            VerticesDrawn += block.Gpu.Count;
+        }
+    }
+
+    /// <summary>Every vertex the blocks hold now, for the renderer benchmark's baseline.</summary>
+    public void CopyTo(VertexList into)
+    {
+        foreach (var block in _blockList)
+        {
+            if (block.Members.Count == 0) continue;
+            _scratch.Clear();
+            Emit(block, _scratch);
+            into.AddRange(_scratch);
+        }
+    }
+
+    private Block BlockAt(Vector3 p)
+    {
+        var key = ((long)(int)MathF.Floor(p.X / BlockSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / BlockSize);
+        if (_blocks.TryGetValue(key, out var block)) return block;
+        block = new Block();
+        _blocks.Add(key, block);
+        _blockList.Add(block);
+        return block;
+    }
+
+    private void Rebuild(Block block)
+    {
+        Rebuilds++;
+        block.Dirty = false;
+        var members = block.Members;
+        var w = 0;
+        for (var r = 0; r < members.Count; r++)
+        {
+            var m = members[r];
+            var state = (MeshState)m.DrawState!;
+            if (!ReferenceEquals(state.Block, block)) continue;
+            if (state.Frame != _frame)
+            {
+                // Not seen this frame: hidden or gone. It settles again if it comes back.
+                state.Block = null;
+                continue;
+            }
+            members[w++] = m;
+        }
+        members.RemoveRange(w, members.Count - w);
+        block.Present = members.Count;
+        _scratch.Clear();
+        Emit(block, _scratch);
+        block.Gpu.Upload(_scratch);
+    }
+
+    private static void Emit(Block block, VertexList into)
+    {
+        var previous = Primitives.Batch;
+        Primitives.Batch = into;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var m in block.Members)
+        {
+            var state = (MeshState)m.DrawState!;
+            SceneRenderer.DrawMesh(state.Primitive, state.World, state.Lod, state.Color);
+            var r = SceneRenderer.BoundingRadius(state.World);
+            min = Vector3.Min(min, state.World.Translation - new Vector3(r));
+            max = Vector3.Max(max, state.World.Translation + new Vector3(r));
+        }
+        Primitives.Batch = previous;
+        block.Center = (min + max) * 0.5f;
+        block.Radius = block.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var block in _blockList) block.Gpu.Dispose();
+        _scratch.Dispose();
+    }
+
+    private sealed class Block
+    {
+        public readonly List<MeshRenderer> Members = new();
+        public readonly GpuVertexBuffer Gpu = new(dynamic: false);
+        public Vector3 Center;
+        public float Radius;
+        public int Present;
+        public bool Dirty;
+    }
+
+    private sealed class MeshState
+    {
+        public Matrix4x4 World;
+        public Raylib_cs.Color Color;
+        public PrimitiveKind Primitive;
+        public int Lod;
+        public int Frame = int.MinValue;
+        public int Still;
+        public Block? Block;
+    }
+}

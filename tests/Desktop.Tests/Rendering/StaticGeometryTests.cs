@@ -1,0 +1,54 @@
+using Desktop.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop.Tests.Rendering;
+
+public class StaticGeometryTests
+{
+    private static readonly RlColor Red = new(200, 30, 30, 255);
+
+    private static MeshRenderer Mesh()
+    {
+        _ = new Engine();
+        return new GameObject("block").AddComponent<MeshRenderer>();
+    }
+
+    /// <summary>Whether each frame's call drew the mesh from the GPU block (true) or with the moving geometry (false).</summary>
+    private static bool[] Frames(MeshRenderer mesh, params (Matrix4x4 World, RlColor Color, int Lod)[] frames)
+    {
+        using var geometry = new StaticGeometry();
+        var kept = new bool[frames.Length];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            geometry.BeginFrame();
+            kept[i] = geometry.Keep(mesh, frames[i].World, frames[i].Color, frames[i].Lod);
+        }
+        return kept;
+    }
+
+    [Fact]
+    public void A_mesh_joins_the_gpu_blocks_only_after_standing_still_and_leaves_them_the_frame_it_moves()
+    {
+        var here = Matrix4x4.CreateTranslation(1, 0, 5);
+        var there = Matrix4x4.CreateTranslation(1, 0.2f, 5);
+
+        var kept = Frames(Mesh(), (here, Red, 0), (here, Red, 0), (here, Red, 0), (here, Red, 0), (there, Red, 0), (there, Red, 0), (there, Red, 0));
+
+        Assert.Equal([false, false, true, true, false, false, true], kept);
+    }
+
+    public enum Change { Colour, Detail }
+
+    [Theory]
+    [InlineData(Change.Colour)]
+    [InlineData(Change.Detail)]
+    public void A_settled_mesh_that_changes_its_look_is_drawn_afresh(Change change)
+    {
+        var at = Matrix4x4.CreateTranslation(0, 0, 3);
+        var (color, lod) = change == Change.Colour ? (new RlColor(255, 255, 255, 255), 0) : (Red, 2);
+
+        var kept = Frames(Mesh(), (at, Red, 0), (at, Red, 0), (at, Red, 0), (at, color, lod));
+
+        Assert.Equal([false, false, true, false], kept);
+    }
+}
