@@ -16,6 +16,7 @@ public static class PitchBuilder
 
     private const float FieldBand = 30f;
     private const float FieldSample = 5f;
+    private const float MaxPiece = 5f;
     private const float FieldMargin = 80f;
     private const float StraightDot = 0.99995f;
     // Neighbouring stripes overlap a little on bends; one sits a hair higher so the overlap never flickers.
@@ -26,7 +27,9 @@ public static class PitchBuilder
         var style = PitchStyle.For(theme);
         var start = -ApronBefore;
         var end = path.Length + ApronAfter;
-        var pieces = Math.Max(1, (int)MathF.Ceiling((end - start) / style.StripeLength));
+        // A band longer than a piece is laid in several pieces of its colour, so the pitch still follows bends closely.
+        var perBand = Math.Max(1, (int)MathF.Ceiling(style.StripeLength / MaxPiece));
+        var pieces = Math.Max(1, (int)MathF.Ceiling((end - start) * perBand / style.StripeLength));
         var step = (end - start) / pieces;
         var half = track.HalfWidth + Margin;
         var lineOffset = track.HalfWidth + Margin * 0.5f;
@@ -34,18 +37,19 @@ public static class PitchBuilder
         var straightFrom = float.NaN;
         for (var i = 0; i < pieces; i++)
         {
+            var light = i / perBand % 2 == 0;
             var d0 = start + i * step;
             var d1 = d0 + step;
             var a = Pose(path, d0);
             var b = Pose(path, d1);
             if (style.Chequered)
             {
-                Stripe(parent, $"Stripe {i} left", a, b, -half, 0f, i % 2 == 0 ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
-                Stripe(parent, $"Stripe {i} right", a, b, 0f, half, i % 2 == 0 ? style.MowDark : style.MowLight, i % 2 == 0 ? StripeLift : 0f);
+                Stripe(parent, $"Stripe {i} left", a, b, -half, 0f, light ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
+                Stripe(parent, $"Stripe {i} right", a, b, 0f, half, light ? style.MowDark : style.MowLight, i % 2 == 0 ? StripeLift : 0f);
             }
             else
             {
-                Stripe(parent, "Stripe " + i, a, b, -half, half, i % 2 == 0 ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
+                Stripe(parent, "Stripe " + i, a, b, -half, half, light ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
             }
 
             var straight = Vector3.Dot(a.Forward, b.Forward) >= StraightDot;

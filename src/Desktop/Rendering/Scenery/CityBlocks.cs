@@ -25,7 +25,7 @@ internal static class CityBlocks
     {
         for (var side = -1; side <= 1; side += 2)
         {
-            Trees.Path(layout, side, 0.4f, Setback - 0.4f, Paving);
+            Trees.Path(layout, side, 0.5f, Setback - 0.4f, Paving);
             KerbLine(layout, side);
             Lamps(layout, side);
             Buildings(layout, side, Setback, 6f, 10f, 7f, 28f, true);
@@ -41,7 +41,7 @@ internal static class CityBlocks
             var a = layout.Pose(d);
             var b = layout.Pose(d + piece);
             var m = layout.Pose(d + piece * 0.5f);
-            var offset = layout.Edge + 0.4f;
+            var offset = layout.Edge + 0.6f;
             var at = m.Place(side * offset);
             if (!layout.Clear(at, 0f)) continue;
             layout.Place(d, at, 0.1f, "kerb").Box(at, new Vector3(0.22f, 0.14f, Stands.Length(a, b, side * offset)), m.Forward, Kerb);
@@ -54,9 +54,9 @@ internal static class CityBlocks
         {
             var m = layout.Pose(d);
             var foot = m.Place(side * (layout.Edge + Setback - 1f));
-            if (!layout.Clear(foot, 1.2f)) continue;
+            if (!layout.Clear(foot, 0.3f)) continue;
             var toPitch = m.Right * -side;
-            var g = layout.Place(d, foot, 1.2f, "street lamp");
+            var g = layout.Place(d, foot, 0.3f, "street lamp");
             g.Box(foot, new Vector3(0.14f, 4.6f, 0.14f), m.Forward, Lamp);
             g.Box(foot + Vector3.UnitY * 4.5f + toPitch * 0.5f, new Vector3(1.1f, 0.1f, 0.12f), toPitch, Lamp);
             g.Box(foot + Vector3.UnitY * 4.3f + toPitch * 0.95f, new Vector3(0.35f, 0.2f, 0.35f), toPitch, Bulb);

@@ -17,9 +17,9 @@ internal static class Floodlights
             {
                 var offset = Stands.BackOffset(layout) + 1.6f;
                 var foot = m.Place(side * offset);
-                if (!layout.Clear(foot, 1.8f)) continue;
+                if (!layout.Clear(foot, 0.5f)) continue;
                 var facing = Vector3.Normalize(m.Right * -side);
-                var geometry = layout.Place(d, foot, 1.8f, "floodlight");
+                var geometry = layout.Place(d, foot, 0.5f, "floodlight");
                 geometry.Box(foot, new Vector3(0.5f, Height, 0.5f), m.Forward, steel);
                 var head = foot + Vector3.UnitY * Height;
                 geometry.Box(head - facing * 0.2f, new Vector3(0.3f, 2.2f, 3.8f), m.Forward, steel);

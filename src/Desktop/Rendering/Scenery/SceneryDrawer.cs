@@ -11,7 +11,7 @@ namespace Desktop.Rendering.Scenery;
 /// are drawn with one call each while in view, plus falling snow in the snow theme. A scene without a level
 /// (the splash, the selection) is seen in the home stadium's sky and light. Nothing here allocates per frame.
 /// </summary>
-public sealed class SceneryDrawer : IDisposable
+public sealed unsafe class SceneryDrawer : IDisposable
 {
     /// <summary>Scenery farther than this from the camera is not drawn.</summary>
     public const float DrawDistance = 220f;

@@ -50,9 +50,9 @@ internal static class Stands
                 var facing = m.Right * -side;
                 var offset = layout.Edge + 0.9f;
                 var at = m.Place(side * offset);
-                if (layout.Clear(at, Piece * 0.5f))
+                if (layout.Clear(at, 0.1f))
                 {
-                    layout.Place(d, at, Piece * 0.5f, "board")
+                    layout.Place(d, at, 0.1f, "board")
                         .Box(at, new Vector3(0.15f, 0.9f, Length(a, b, side * offset)), m.Forward, Boards[(board + (side > 0 ? 2 : 0)) % Boards.Length]);
                 }
 
@@ -62,9 +62,9 @@ internal static class Stands
                 {
                     offset = layout.Edge + FirstStep + (k + 0.5f) * StepDepth;
                     at = m.Place(side * offset);
-                    if (!layout.Clear(at, Piece * 0.5f + StepDepth * 0.5f)) break;
+                    if (!layout.Clear(at, StepDepth * 0.5f)) break;
                     top = 0.5f + k * StepRise;
-                    var geometry = layout.Place(d, at, Piece * 0.5f + StepDepth * 0.5f, "stand");
+                    var geometry = layout.Place(d, at, StepDepth * 0.5f, "stand");
                     geometry.Box(at, new Vector3(StepDepth, top, Length(a, b, side * offset) + 0.05f), m.Forward, k % 2 == 0 ? concrete : concreteDark);
                     Crowd(layout, geometry, at, top, m.Forward, facing, Length(a, b, side * offset), night);
                     built++;
@@ -72,8 +72,8 @@ internal static class Stands
                 if (built < Steps) continue;
                 offset = BackOffset(layout);
                 at = m.Place(side * offset);
-                if (!layout.Clear(at, Piece * 0.5f)) continue;
-                layout.Place(d, at, Piece * 0.5f, "stand wall")
+                if (!layout.Clear(at, 0.3f)) continue;
+                layout.Place(d, at, 0.3f, "stand wall")
                     .Box(at, new Vector3(0.6f, top + 2.6f, Length(a, b, side * offset) + 0.05f), m.Forward, wall);
             }
         }
@@ -83,6 +83,8 @@ internal static class Stands
     private static void Crowd(SceneryLayout layout, SceneryGeometry geometry, Vector3 step, float top, Vector3 forward, Vector3 facing, float length, bool night)
     {
         var seats = Math.Max(1, (int)(length / Seat));
+        // Turned part way down the track, towards the camera behind the runner, so the crowd reads as faces, not edges.
+        facing = Vector3.Normalize(facing * 0.6f - forward * 0.8f);
         var dim = night ? 0.7f : 1f;
         for (var j = 0; j < seats; j++)
         {
