@@ -20,6 +20,8 @@ public sealed class TeamFriend : Behaviour
     private ShootController? _shootController;
     private GameManager? _gameManager;
     private bool _leftBehind;
+    private Transform? _spot;
+    private bool _onSpot;
 
     /// <summary>This teammate's shooter.</summary>
     public ShootController? Shooter => _shootController ??= GetComponent<ShootController>();
@@ -71,6 +73,28 @@ public sealed class TeamFriend : Behaviour
         SetAnimation(PlayerState.Defeat);
     }
 
+    /// <summary>The level-end spot he was sent to past the finish, if any.</summary>
+    public Transform? Spot => _spot;
+
+    /// <summary>True once he stands on his level-end spot.</summary>
+    public bool IsOnSpot => _onSpot;
+
+    /// <summary>
+    /// Past the finish: leaves the running formation for <paramref name="spot"/> of the level end, runs
+    /// there and kicks from it. One still on his way to his seat goes straight to the spot instead.
+    /// </summary>
+    public void TakeSpot(Transform spot)
+    {
+        ArgumentNullException.ThrowIfNull(spot);
+        if (!HasJoined || _leftBehind) return;
+        StopAllCoroutines();
+        Transform.DoKill();
+        Transform.SetParent(spot.Parent, true);
+        _spot = spot;
+        _onSpot = false;
+        StartCoroutine(RunToSpot(spot));
+    }
+
     public void ChangeUniform(Material material)
     {
         for (var i = 0; i < characterMeshRenderers.Count; i++) characterMeshRenderers[i].Shirt = material;
@@ -111,6 +135,25 @@ public sealed class TeamFriend : Behaviour
     {
         if (_leftBehind) return;
         StartCoroutine(ActivateCollider());
+        Arm();
+    }
+
+    private IEnumerator<object?> RunToSpot(Transform spot)
+    {
+        SetAnimation(PlayerState.Run);
+        var engine = GameObject.Engine!;
+        while (Vector3.Distance(spot.Position, Transform.Position) > SeatTolerance)
+        {
+            Transform.Position = Mathx.MoveTowards(Transform.Position, spot.Position, engine.Time.DeltaTime * moveSpeed);
+            yield return Wait.EndOfFrame;
+        }
+        _onSpot = true;
+        SetAnimation(PlayerState.Idle);
+        Arm();
+    }
+
+    private void Arm()
+    {
         var shooter = Shooter;
         // Once the run is won or lost every shooter stays off, a late arrival's too.
         if (shooter is null || _gameManager is { GameState: GameState.Victory or GameState.Lose }) return;
