@@ -6,7 +6,7 @@ namespace Content.Prefabs;
 /// </summary>
 public static class Defenders
 {
-    private static class Kit
+    internal static class Kit
     {
         public static readonly Material Shirt = new("Defender shirt", new Color(0.16f, 0.16f, 0.2f));
         public static readonly Material Shorts = new("Defender shorts", new Color(0.95f, 0.95f, 0.95f));

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the game scene at this level of the table without touching the stored progress.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Reads (and with --watch watches) the designer data in this folder instead of the game's own.</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Rebuilds the level in play whenever a designer saves a content file.</summary>
     public bool Watch { get; init; }
 

@@ -30,6 +30,7 @@ public sealed class WindowLoop
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
+    private readonly WatchBanner _banner = new();
     private readonly Windowing.WindowMemory _window;
     // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
     private readonly bool _fixedStep;
@@ -67,6 +68,7 @@ public sealed class WindowLoop
     {
         var log = session.Engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
         if (!Raylib.IsWindowReady())
@@ -200,6 +202,7 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
+        _output?.Update();
         _audio.Update();
     }
 
@@ -246,6 +249,7 @@ public sealed class WindowLoop
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
                 new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, RlColor.White);
         }
+        if (_session.Watch is { Banner: { } banner } watch) _banner.Draw(view, _resources.Font, banner, watch.BannerIsProblem);
         if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
     }
 
@@ -254,7 +258,7 @@ public sealed class WindowLoop
     {
         var log = _session.Engine.Log;
         if (frame.ScreenshotPressed) Screenshots.Save(Screenshots.NextPath(_session.DataDirectory), frame.View, log);
-        if (_quit && _session.Options.ScreenshotFile is { } onExit) Screenshots.Save(onExit, frame.View, log);
+        if (_quit && _session.Options.ScreenshotFile is { } onExit && !Screenshots.Save(onExit, frame.View, log)) _session.ScreenshotFailed = true;
     }
 
     /// <summary>What the window reported at the start of one frame.</summary>
