@@ -89,8 +89,9 @@ public sealed class LevelLayout
         at += Gap();
         var gatesAt = new[] { 0.3f, 0.7f }.Select(f => MathF.Round(finish * f)).ToList();
         var teammatesAt = new[] { 0.45f, 0.8f }.Select(f => MathF.Round(finish * f)).ToList();
-        while (at < finish - 20f)
+        while (at < finish - 25f)
         {
+            var length = 0f;
             if (gatesAt.Count > 0 && at >= gatesAt[0])
             {
                 gatesAt.RemoveAt(0);
@@ -108,16 +109,16 @@ public sealed class LevelLayout
             }
             else
             {
-                Hazard(at);
+                length = Hazard(at, finish - 25f - at);
             }
             beat++;
-            at += Gap();
+            at += length + Gap();
         }
     }
 
     private bool Early => D < 0.1f;
 
-    private float Gap() => MathF.Round(Lerp(30f, 19f, D) + Range(-3f, 3f));
+    private float Gap() => MathF.Round(Lerp(28f, 18f, D) + Range(-3f, 3f));
 
     private int TeammateCounter() => (int)MathF.Round(Lerp(4f, 8f, D));
 
@@ -143,50 +144,68 @@ public sealed class LevelLayout
     private static readonly string[][] HazardLists =
     [
         ["side", "cones"],
-        ["side", "cones", "slalom"],
-        ["slalom", "side", "gap", "cones"],
+        ["side", "slalom", "cones", "gap"],
         ["slalom", "gap", "row", "side"],
-        ["slalom", "gap", "row", "cones", "slalom", "row"],
+        ["slalom", "row", "gap", "side", "row"],
+        ["slalom", "row", "gap", "row", "slalom", "gap"],
     ];
 
     private int _hazards;
 
-    private void Hazard(float at)
+    /// <summary>Lays the next obstacle pattern that fits in <paramref name="room"/>; returns how far along it reaches.</summary>
+    private float Hazard(float at, float room)
     {
         var list = HazardLists[Math.Min(HazardLists.Length - 1, (int)(D * HazardLists.Length))];
-        switch (list[_hazards++ % list.Length])
+        var kind = list[_hazards++ % list.Length];
+        if (kind == "slalom" && SlalomLength > room) kind = "side";
+        // A row stands where the balls fly along the track to it, with a straight run-up.
+        var rowAt = -1f;
+        for (var lead = 0f; kind == "row" && lead <= 40f && rowAt < 0f; lead += 5f)
+        {
+            if (lead + RowLeadIn <= room && Track.IsStraight(at + lead - RowRunUp, at + lead + RowLeadIn + 2f)) rowAt = at + lead;
+        }
+        if (kind == "row" && rowAt < 0f) kind = "gap";
+        switch (kind)
         {
             case "side":
                 // One barrier on a side.
                 Add(Obstacle(at, Side() * 2.5f, "barrier"));
-                break;
+                return 0f;
             case "cones":
                 // Cones on both edges, the way through in the middle.
                 Add(Obstacle(at, -2.8f, "cone"));
                 Add(Obstacle(at, 2.8f, "cone"));
                 Add(Coins(at - 4f, 0f, 3));
-                break;
+                return 0f;
             case "slalom":
                 Slalom(at);
-                break;
+                return SlalomLength;
             case "gap":
                 NarrowGap(at);
-                break;
+                return 0f;
             default:
-                ShootThrough(at);
-                break;
+                // Nothing else to shoot at on the way in, so the row gets every ball.
+                ShootThrough(rowAt + RowLeadIn);
+                return rowAt - at + RowLeadIn;
         }
     }
+
+    private const float RowLeadIn = 15f;
+    private const float RowRunUp = 30f;
+
+    private int SlalomCount => D < 0.75f ? 2 : 3;
+
+    private float SlalomSpacing => MathF.Round(Lerp(20f, 15f, D));
+
+    private float SlalomLength => (SlalomCount - 1) * SlalomSpacing;
 
     // Barriers from alternating sides, each leaving the other half open.
     private void Slalom(float at)
     {
-        var count = D < 0.5f ? 2 : 3;
-        var spacing = MathF.Round(Lerp(18f, 11f, D));
         var side = Side();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < SlalomCount; i++)
         {
-            Add(Obstacle(at + i * spacing, side * 1.5f, "barrier"));
+            Add(Obstacle(at + i * SlalomSpacing, side * 1.5f, "barrier"));
             side = -side;
         }
     }
@@ -200,13 +219,13 @@ public sealed class LevelLayout
         var rightEdge = centre + gap / 2f;
         Add(Obstacle(at, Tenths(MathF.Max(leftEdge - 2f, -HalfWidth)), "wall"));
         Add(Obstacle(at, Tenths(MathF.Min(rightEdge + 1.5f, HalfWidth)), "barrier"));
-        Add(Coins(at - 1f, MathF.Round(centre * 10f) / 10f, 2));
+        Add(Coins(at - 1f, Tenths(centre), 2));
     }
 
     // A row of blocking targets across the whole track: only shooting one down lets the runner through unhurt.
     private void ShootThrough(float at)
     {
-        var counter = (int)MathF.Round(Lerp(5f, 13f, D));
+        var counter = (int)MathF.Round(Lerp(4f, 10f, D));
         for (var i = -2; i <= 2; i++) Add(Target(at, i * 1.6f, counter, blocking: true));
     }
 
