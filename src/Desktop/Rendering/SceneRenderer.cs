@@ -65,8 +65,9 @@ public sealed partial class SceneRenderer : IDisposable
 
         DrawSky(_resources, surface);
 
-        Raylib.BeginMode3D(camera);
+        // Before the 3D mode, which builds this frame's projection from them (the labels' depth test relies on it).
         Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
         Primitives.Batch = _batch.Vertices;
         if (DrawFarGround) FarGround(view);
         DrawOpaqueMeshes(view, surface);
