@@ -12,6 +12,14 @@ public static class Gates
     public const float Width = 3.2f;
     public const float Height = 2.6f;
 
+    /// <summary>The longest caption a level may give a ball-colour gate (the level schema holds the same figure).</summary>
+    public const int CaptionMaxLength = 24;
+
+    /// <summary>The width a caption may take: the pane between the posts, less a margin.</summary>
+    public const float CaptionWidth = Width - 0.6f;
+
+    public const float CaptionSize = 0.5f;
+
     public static GameObject Create(GatePlacement placement, TrackPose pose, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(placement);
@@ -50,7 +58,8 @@ public static class Gates
         }
 
         var label = Parts.Node("Caption", root.Transform, new Vector3(0f, Height * 0.62f, -0.12f)).AddComponent<TextLabel3D>();
-        label.Size = 0.5f;
+        label.Size = CaptionSize;
+        label.MaxWidth = CaptionWidth;
         label.Facing = TextFacing.Fixed;
         label.Color = Color.White;
         label.OutlineColor = outline;

@@ -93,22 +93,50 @@ public sealed unsafe partial class SceneRenderer
                 any = true;
             }
             var world = label.Transform.LocalToWorld;
-            if (label.HasOutline)
+            var fit = FitOf(label);
+            if (!fit.TwoLines)
             {
-                var o = label.OutlineWidth * label.Size;
-                var outline = label.OutlineColor.ToRaylib();
-                for (var d = 0; d < 8; d++)
-                {
-                    var a = d * MathF.PI / 4;
-                    Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, outline, new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, -0.002f);
-                }
+                DrawFixedLine(label, 0, label.Text.Length, world, fit.LineHeight, 0f);
+                continue;
             }
-            Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, label.Color.ToRaylib(), Vector2.Zero, -0.004f);
+            // Two lines round the anchor, the first above it.
+            var half = fit.LineHeight * 0.5f;
+            DrawFixedLine(label, 0, fit.BreakAt, world, fit.LineHeight, half);
+            DrawFixedLine(label, fit.BreakAt + 1, label.Text.Length, world, fit.LineHeight, -half);
         }
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private float[] _advances = new float[64];
+
+    private FittedText FitOf(TextLabel3D label)
+    {
+        var text = label.Text;
+        if (label.MaxWidth <= 0f) return new FittedText(label.Size, -1);
+        if (_advances.Length < text.Length) Array.Resize(ref _advances, Math.Max(text.Length, _advances.Length * 2));
+        var advances = _advances.AsSpan(0, text.Length);
+        Text3D.Advances(_resources.Font, text, advances);
+        return TextFit.Fit(text, advances, label.Size, label.MaxWidth);
+    }
+
+    private void DrawFixedLine(TextLabel3D label, int start, int end, in Matrix4x4 world, float lineHeight, float raise)
+    {
+        var text = label.Text;
+        if (label.HasOutline)
+        {
+            var o = label.OutlineWidth * lineHeight;
+            var outline = label.OutlineColor.ToRaylib();
+            for (var d = 0; d < 8; d++)
+            {
+                var a = d * MathF.PI / 4;
+                Text3D.Draw(_resources.Font, text, start, end, world, lineHeight, label.Alignment, outline,
+                    new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o + raise), -0.002f);
+            }
+        }
+        Text3D.Draw(_resources.Font, text, start, end, world, lineHeight, label.Alignment, label.Color.ToRaylib(), new Vector2(0f, raise), -0.004f);
     }
 
     private sbyte* TextOf(TextLabel3D label) => _labelText.GetValue(label, static _ => new Utf8Text()).Set(label.Text);
