@@ -80,7 +80,9 @@ public static class Icons
             case "victory-flash":
                 // The winning contact: a white-gold glow, brighter in the middle of the view.
                 Raylib.DrawRectangleRec(r, new RlColor((byte)255, (byte)226, (byte)120, (byte)(tint.A * 0.35f)));
-                Raylib.DrawCircleV(Center(r), MathF.Max(r.Width, r.Height) * 0.4f, new RlColor((byte)255, (byte)250, (byte)225, (byte)(tint.A * 0.3f)));
+                var glow = Center(r);
+                Raylib.DrawCircleGradient((int)glow.X, (int)glow.Y, MathF.Max(r.Width, r.Height) * 0.55f,
+                    new RlColor((byte)255, (byte)252, (byte)235, (byte)(tint.A * 0.45f)), new RlColor((byte)255, (byte)240, (byte)180, (byte)0));
                 return true;
             case "white":
             case "square":

@@ -62,6 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
         // Shaking moves the whole view, labels included.
         view = view with { Position = view.Position + _shake.Offset };
         var camera = view.ToRaylib(Vector3.Zero);
+        if (_resources.Lighting.IsValid) _resources.Lighting.FaceSunTo(view.Forward);
 
         DrawSky(_resources, surface);
 
