@@ -54,7 +54,7 @@ public sealed record ThemeLook(
     public static readonly ThemeLook Night = new(
         new RlColor(8, 12, 34, 255), new RlColor(34, 46, 84, 255),
         new RlColor(30, 58, 32, 255), new RlColor(26, 50, 28, 255),
-        Vector3.Normalize(new Vector3(0.15f, 1.8f, -0.5f)), new Vector3(0.84f, 0.86f, 0.92f), new Vector3(0.32f, 0.34f, 0.44f), new Vector3(0.14f, 0.15f, 0.18f));
+        Vector3.Normalize(new Vector3(0.15f, 1.8f, -0.2f)), new Vector3(0.8f, 0.82f, 0.9f), new Vector3(0.42f, 0.44f, 0.54f), new Vector3(0.18f, 0.19f, 0.22f));
 
     public static ThemeLook For(LevelTheme theme) => theme switch
     {
