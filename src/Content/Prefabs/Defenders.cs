@@ -1,12 +1,12 @@
 namespace Content.Prefabs;
 
 /// <summary>
-/// A level-end defender: a figure in the rivals' red with its own animation driver, tagged so that
+/// A level-end defender: a figure in the rivals' charcoal kit with its own animation driver, tagged so that
 /// a kicked ball knocks him out, standing idle until the chase starts.
 /// </summary>
 public static class Defenders
 {
-    private static class Kit
+    internal static class Kit
     {
         public static readonly Material Shirt = new("Defender shirt", new Color(0.16f, 0.16f, 0.2f));
         public static readonly Material Shorts = new("Defender shorts", new Color(0.95f, 0.95f, 0.95f));

@@ -14,7 +14,7 @@ public static class LevelEnd
     public const float WallHeight = 2.5f;
     public const float WallDepth = 0.5f;
 
-    private static readonly Material BlockFace = new("Level end block", new Color(0.93f, 0.36f, 0.3f));
+    internal static readonly Material BlockFace = new("Level end block", new Color(0.93f, 0.36f, 0.3f));
     private static readonly Material BlockEdge = new("Level end block edge", new Color(0.72f, 0.22f, 0.2f));
 
     public static GameObject Create(LevelEndPlacement placement, TrackPath path, Transform parent)
@@ -26,6 +26,7 @@ public static class LevelEnd
         var root = Parts.Place(Parts.Node("Level end"), start.Position, start.Facing(), parent);
         var controller = root.AddComponent<LevelEndController>();
         root.AddComponent<LevelEndChaseStarter>();
+        root.AddComponent<LevelEndLineUp>();
 
         for (var i = 0; i < placement.Blocks.Count; i++)
         {

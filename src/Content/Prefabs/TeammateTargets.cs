@@ -9,7 +9,7 @@ namespace Content.Prefabs;
 /// </summary>
 public static class TeammateTargets
 {
-    private static readonly Material Face = new("Teammate target", new Color(0.2f, 0.72f, 0.4f));
+    internal static readonly Material Face = new("Teammate target", new Color(0.2f, 0.72f, 0.4f));
     private static readonly Material Edge = new("Teammate target edge", new Color(0.12f, 0.52f, 0.28f));
 
     public static GameObject Create(TeammateTargetPlacement placement, TrackPose pose, Transform parent)

@@ -27,14 +27,18 @@ public sealed class GameSession : IDisposable
         Engine.Screen.SetSize(options.Size.Width, options.Size.Height);
         Engine.DataDirectory = dataDirectory;
         Engine.Touch = _touch;
+        Engine.Keyboard = Keyboard;
         Shake = new CameraShake(enabled: !options.NoShake && !options.Headless);
-        Engine.Haptics = new ShakeHaptics(Shake);
+        Engine.Haptics = new ShakeHaptics(Shake, Engine);
         Engine.Audio.Output = new SilentAudioOutput();
     }
 
     public LaunchOptions Options { get; }
     public string DataDirectory { get; }
     public Engine Engine { get; }
+
+    /// <summary>The game's keyboard, fed from the window's keys (a headless run presses none).</summary>
+    public KeyboardDevice Keyboard { get; } = new();
     public CameraShake Shake { get; }
     public int ScreenWidth => Engine.Screen.Width;
     public int ScreenHeight => Engine.Screen.Height;
@@ -42,8 +46,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far; the frame number recordings and replays count in.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Set when the picture asked for with --screenshot could not be saved.</summary>
+    public bool ScreenshotFailed { get; set; }
+
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>--watch: the designer's live reload, or null.</summary>
+    public ContentWatch? Watch { get; private set; }
 
     /// <summary>A --level check run: how the level ended, once it has.</summary>
     public LevelOutcome? Outcome { get; private set; }
@@ -57,7 +67,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
-            Engine.Store = new FileStore(DataDirectory, Engine.Log);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All);
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,7 +84,7 @@ public sealed class GameSession : IDisposable
         var index = SceneSetup.FirstScene(Options, Engine.Catalog);
         if (!Engine.Catalog.Contains(index))
         {
-            error.WriteLine($"There is no scene with build index {index}.");
+            error.WriteLine($"There is no scene with build index {index}; the scenes are {SceneSetup.Listing(Engine.Catalog)}.");
             return false;
         }
         Engine.LoadSceneNow(index);
@@ -89,11 +99,15 @@ public sealed class GameSession : IDisposable
         var start = StartLevel.For(level, table.Count, new RandomSource(Options.Seed));
         Engine.Store = new StartLevelStore(Engine.Store, start);
         Engine.Log.Info($"Opening level {start.LevelNumber} (content {start.ContentIndex} of {table.Count}); the saved progress is left as it is.");
-        if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
+        if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
+
+    /// <summary>Starts the live reload on the folder the content is read from.</summary>
+    public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
 
     public void Step(in PointerSample pointer, float dt)
     {
+        Watch?.Update(Engine);
         Feed(pointer);
         Engine.Step(dt);
         Shake.Advance(dt);
@@ -119,5 +133,6 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Watch?.Dispose();
     }
 }

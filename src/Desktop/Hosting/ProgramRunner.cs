@@ -8,9 +8,43 @@ public static class ProgramRunner
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        // Run from a source tree, a designer edits the files under version control, so those are read and watched.
+        if (options.ContentDirectory is { } content)
+        {
+            if (!Directory.Exists(content))
+            {
+                error.WriteLine($"--content-dir: there is no folder {content}.");
+                return LaunchCommandLine.UsageExitCode;
+            }
+            Content.ContentPaths.UseDataDirectory(content);
+        }
+        else if (options.Watch && Content.ContentPaths.SourceDataDirectory() is { } source)
+        {
+            Content.ContentPaths.UseDataDirectory(source);
+        }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
+        // Headless by nature: no display needed, and no window's folder lock, since it plays on fresh saves in memory.
+        if (options.Balance) return Balance.BalanceCommand.Run(options, DataDirectory.Resolve(options.DataDirectory), output, error);
 
+        if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
+        {
+            error.WriteLine(DisplayCheck.Message);
+            return LaunchCommandLine.UsageExitCode;
+        }
+
+        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
+        Content.Sounds.SoundBank.Warm();
+        // So are the level table's schema checks; the first game scene then finds the table read.
+        _ = Content.Scenes.GameScenes.Preload();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+
+        // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            error.WriteLine(DataFolderLock.HeldMessage(dataDirectory));
+            return LaunchCommandLine.UsageExitCode;
+        }
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;
@@ -31,17 +65,24 @@ public static class ProgramRunner
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
         using var logFile = PlayerLog.Open(dataDirectory, out var logProblem);
-        if (logFile is not null) log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            logFile.Failed += log.Warning;
+        }
         else log.Warning(logProblem ?? "The log file could not be opened.");
 
         log.Info($"Strikeline: data in {dataDirectory}, screen {options.Size}, {(options.Headless ? "headless" : "window")}"
                  + (options.Seed is { } seed ? $", seed {seed}" : "") + (options.Frames is { } f ? $", {f} frames" : ""));
 
         session.InstallFileServices();
+        if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
+        if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
+        var code = 0;
         try
         {
             if (options.RecordFile is { } record)
@@ -49,6 +90,7 @@ public static class ProgramRunner
                 try
                 {
                     recorder = PointerRecorder.Create(record);
+                    recorder.Failed += log.Error;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -61,10 +103,25 @@ public static class ProgramRunner
 
             if (options.Headless)
             {
-                if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
-                return HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
+                if (options.ScreenshotFile is not null)
+                {
+                    log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                    session.ScreenshotFailed = true;
+                }
+                code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
-            return WindowLoop.Run(session, scripted, recorder);
+            else if (options.BenchPacing)
+            {
+                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
+                code = WindowLoop.Run(session, scripted, recorder, pacing);
+                if (code == 0) pacing.Summarize().Write(output);
+                return code;
+            }
+            else
+            {
+                code = WindowLoop.Run(session, scripted, recorder);
+            }
+            if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }
         catch (Exception e)
         {
@@ -75,5 +132,24 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+        // A file that was asked for by name and not written is a failed run, even if the game played on.
+        return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
+    }
+
+    // A level beyond the table is the one a fresh save would have drawn there with this seed.
+    private static int PreviewLevel(GameSession session, int level, string path, TextWriter error)
+    {
+        var table = Content.Scenes.GameScenes.LevelsOf(session.Engine);
+        var start = StartLevel.For(level, table.Count, new RandomSource(session.Options.Seed));
+        return Preview.LevelPreview.Run(table[start.ContentIndex], level, path, session.Engine.Log, error);
+    }
+
+    // The run has finished either way; a dump that cannot be written only fails the exit code.
+    private static bool DumpUi(GameSession session, TextWriter error)
+    {
+        if (session.Options.UiDumpFile is not { } path) return true;
+        if (UiDump.TryWriteFile(session.Engine, path, out var problem)) return true;
+        error.WriteLine($"Cannot write the UI dump to {path}: {problem}");
+        return false;
     }
 }

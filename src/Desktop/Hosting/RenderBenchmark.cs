@@ -38,8 +38,8 @@ public static class RenderBenchmark
         Raylib.InitWindow(w, h, "Strikeline renderer benchmark");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("The renderer benchmark needs a window (run it under xvfb-run on a machine without a display).");
-            return 1;
+            log.Error(WindowLoop.NoDisplay);
+            return Cli.LaunchCommandLine.UsageExitCode;
         }
         try
         {

@@ -18,6 +18,8 @@ public sealed class WindowLoop
 {
     private static readonly RlColor Surround = new(12, 14, 18, 255);
 
+    public const string NoDisplay = "No window could be opened (is there a display?). Use --headless to run without one.";
+
     private readonly GameSession _session;
     private readonly IPointerSource? _scripted;
     private readonly PointerRecorder? _recorder;
@@ -28,6 +30,7 @@ public sealed class WindowLoop
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
+    private readonly WatchBanner _banner = new();
     private readonly Windowing.WindowMemory _window;
     // Replays and recordings step exact 1/60 s frames so a run reproduces; live play follows the clock.
     private readonly bool _fixedStep;
@@ -42,10 +45,12 @@ public sealed class WindowLoop
     // Some X servers never give a fresh window focus; only a loss of focus we saw given counts.
     private bool _hadFocus;
     private readonly FramePacer _pacer = new(Raylib.SetTargetFPS);
+    private readonly FramePacing? _pacing;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
-        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer)
+        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer, FramePacing? pacing)
     {
+        _pacing = pacing;
         _session = session;
         _scripted = scripted;
         _recorder = recorder;
@@ -58,16 +63,18 @@ public sealed class WindowLoop
         _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
-    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder)
+    /// <param name="pacing">Given for --bench-pacing: frames run unpaced and each one is timed into it.</param>
+    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var log = session.Engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("No window could be opened (is there a display?). Use --headless to run without one.");
-            return 1;
+            log.Error(NoDisplay);
+            return pacing is null ? 1 : Cli.LaunchCommandLine.UsageExitCode;
         }
 
         try
@@ -80,9 +87,11 @@ public sealed class WindowLoop
             using var audio = new RaylibAudioDevice();
             var output = OpenSound(session, audio);
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer);
+            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer, pacing);
             loop._window.Restore();
+            if (pacing is not null) Raylib.SetTargetFPS(0);
             loop.RunUntilQuit();
+            pacing?.EndFrame();
             loop._window.Remember();
             log.Info($"Window closed after {session.Frame} frames.");
             return 0;
@@ -119,7 +128,9 @@ public sealed class WindowLoop
 
     private void RunFrame()
     {
-        _pacer.Follow(_session.Engine.Time);
+        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        _pacing?.EndFrame();
+        _pacing?.BeginFrame();
         var frame = ReadWindow();
         FollowPause(frame);
         StepGame(frame);
@@ -132,6 +143,7 @@ public sealed class WindowLoop
         Draw(frame, direct);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
+        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
     }
 
     private WindowFrame ReadWindow()
@@ -152,7 +164,8 @@ public sealed class WindowLoop
 
     private void FollowPause(in WindowFrame frame)
     {
-        if (frame.EscapePressed) EnterOrLeavePause(!_paused);
+        // During a run Esc opens and closes the game's own pause panel; elsewhere the desktop's pause screen.
+        if (frame.EscapePressed && (_paused || PauseMenu.Instance?.TogglePause() != true)) EnterOrLeavePause(!_paused);
         if (frame.FocusLost && !_paused && _scripted is null)
         {
             EnterOrLeavePause(true);
@@ -183,11 +196,13 @@ public sealed class WindowLoop
         _output?.Hold(_paused);
         if (!_paused)
         {
+            KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
             var sample = _scripted?.Next(_session.Frame) ?? FromKeysOr(frame, fromMouse);
             _recorder?.Record(_session.Frame, sample);
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
+        _output?.Update();
         _audio.Update();
     }
 
@@ -234,6 +249,7 @@ public sealed class WindowLoop
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
                 new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, RlColor.White);
         }
+        if (_session.Watch is { Banner: { } banner } watch) _banner.Draw(view, _resources.Font, banner, watch.BannerIsProblem);
         if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
     }
 
@@ -242,7 +258,7 @@ public sealed class WindowLoop
     {
         var log = _session.Engine.Log;
         if (frame.ScreenshotPressed) Screenshots.Save(Screenshots.NextPath(_session.DataDirectory), frame.View, log);
-        if (_quit && _session.Options.ScreenshotFile is { } onExit) Screenshots.Save(onExit, frame.View, log);
+        if (_quit && _session.Options.ScreenshotFile is { } onExit && !Screenshots.Save(onExit, frame.View, log)) _session.ScreenshotFailed = true;
     }
 
     /// <summary>What the window reported at the start of one frame.</summary>

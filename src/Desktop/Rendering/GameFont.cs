@@ -11,6 +11,9 @@ public sealed unsafe class GameFont : IDisposable
     public const string FileName = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] Sizes = [24, 48, 96];
+
+    // Printable ASCII and the few other signs the game's texts use (middle dot, dashes, the minus sign).
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x00B7, 0x2013, 0x2014, 0x2212, 0x00D7, 0x2026];
     private readonly Font[] _fonts = new Font[Sizes.Length];
 
     public GameFont(Log log)
@@ -18,7 +21,7 @@ public sealed unsafe class GameFont : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
         for (var i = 0; i < Sizes.Length; i++)
         {
-            var font = File.Exists(path) ? Raylib.LoadFontEx(path, Sizes[i], null, 0) : default;
+            var font = File.Exists(path) ? Raylib.LoadFontEx(path, Sizes[i], Codepoints, Codepoints.Length) : default;
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
                 if (i == 0) log.Warning($"The font {path} could not be loaded; text uses raylib's built-in font.");

@@ -25,7 +25,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsDrawn || label.Facing != TextFacing.Camera) continue;
+            if (!label.IsDrawn || label.Facing != TextFacing.Camera || !_engine.Activity.Contains(label.Transform.Position)) continue;
             if (!view.Project(label.Transform.Position, surface.Width, surface.Height, out _, out var depth)) continue;
             if (LabelOcclusion.Hidden(_engine.Renderers, view, label)) continue;
             if (count == _facing.Length)
@@ -84,7 +84,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsDrawn || label.Facing != TextFacing.Fixed) continue;
+            if (!label.IsDrawn || label.Facing != TextFacing.Fixed || !_engine.Activity.Contains(label.Transform.Position)) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();

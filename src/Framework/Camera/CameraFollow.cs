@@ -59,8 +59,13 @@ public sealed class CameraFollow : Behaviour
         }
     }
 
-    public void ChangeFollowingObject(GameObject go, float changingTime = 1f)
+    public void ChangeFollowingObject(GameObject? go, float changingTime = 1f)
     {
+        if (!go.IsAlive())
+        {
+            GameObject.Engine?.Log.Error($"CameraFollow on '{Name}': there is no object to change to; the camera keeps following what it followed.");
+            return;
+        }
         isChanging = true;
         objectToFollow = go;
         Transform.DoMove(go.Transform.Position + offset, changingTime).OnComplete(EndChange);

@@ -50,13 +50,13 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
         var w = WorldPoint(p);
         switch (t.Phase)
         {
-            case Platform.TouchPhase.Began:
+            case global::Platform.TouchPhase.Began:
                 _touch.Phase = TouchInput.TouchPhase.Started;
                 _touch.FirstScreenPosition = _touch.ScreenPosition = p;
                 _touch.FirstWorldPosition = _touch.WorldPosition = w;
                 break;
-            case Platform.TouchPhase.Moved:
-            case Platform.TouchPhase.Stationary:
+            case global::Platform.TouchPhase.Moved:
+            case global::Platform.TouchPhase.Stationary:
                 _touch.DeltaScreenPosition = p - _touch.ScreenPosition;
                 _touch.DeltaWorldPosition = w - _touch.WorldPosition;
                 _touch.ScreenPosition = p;

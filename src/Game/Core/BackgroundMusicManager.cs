@@ -58,10 +58,22 @@ public sealed class BackgroundMusicManager : Behaviour
         store.SetInt(StoreKeys.CurrentBackgroundMusic, currentMusicIndex);
     }
 
+    /// <summary>Applies the stored music switch at once: off stops the track, on starts the chosen one again.</summary>
+    public void ApplyMusicSetting()
+    {
+        if (audioSource is null) return;
+        var engine = GameObject.Engine!;
+        if (!GameSettings.MusicOn(engine.Store, engine.Log)) audioSource.Stop();
+        else if (audioSource.Clip is not null && !audioSource.IsPlaying) audioSource.Play();
+    }
+
+    // With the music switched off the track is still chosen, so switching on plays it.
     private void Play(int index)
     {
         if (audioSource is null) return;
         audioSource.Clip = musicClip[index];
-        audioSource.Play();
+        var engine = GameObject.Engine!;
+        if (GameSettings.MusicOn(engine.Store, engine.Log)) audioSource.Play();
+        else audioSource.Stop();
     }
 }

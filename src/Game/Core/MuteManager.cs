@@ -1,5 +1,8 @@
 
-/// <summary>The mute switch: silences everything through the global volume and remembers the choice.</summary>
+/// <summary>
+/// The mute switch: silences everything through the global volume and remembers the choice. The
+/// mute button and the pause panel's sound toggle both press it.
+/// </summary>
 public sealed class MuteManager : Behaviour
 {
     public GameObject? muteSwitchButton;
@@ -17,7 +20,7 @@ public sealed class MuteManager : Behaviour
     public void MuteSwitch()
     {
         var engine = GameObject.Engine!;
-        if (engine.Store.GetInt(StoreKeys.MuteSwitch, 1) != 0) MuteAllSound();
+        if (GameSettings.SoundOn(engine.Store, engine.Log)) MuteAllSound();
         else UnMuteAllSound();
         engine.Haptics.Pulse(HapticPulse.Medium);
         _gameManager?.AudioManager?.PlaySound(1);
@@ -25,7 +28,8 @@ public sealed class MuteManager : Behaviour
 
     private void MuteLoad()
     {
-        if (GameObject.Engine!.Store.GetInt(StoreKeys.MuteSwitch, 1) != 0) UnMuteAllSound();
+        var engine = GameObject.Engine!;
+        if (GameSettings.SoundOn(engine.Store, engine.Log)) UnMuteAllSound();
         else MuteAllSound();
     }
 

@@ -11,4 +11,14 @@ public static class StoreKeys
     public const string HasSelectedCharacter = "HasSelectedCharacter";
     public const string MuteSwitch = "MuteSwitch";
     public const string CurrentBackgroundMusic = "CurrentBackgroundMusic";
+    public const string MusicSwitch = "MusicSwitch";
+    public const string ShakeSwitch = "ShakeSwitch";
+
+    /// <summary>The best stars earned on a level: this prefix and the level number, like "BestStars3".</summary>
+    public const string BestStarsPrefix = "BestStars";
+
+    public const string CoachControls = "CoachControls";
+    public const string HintTeammate = "HintTeammate";
+    public const string HintGate = "HintGate";
+    public const string HintObstacle = "HintObstacle";
 }

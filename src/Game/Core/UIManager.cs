@@ -40,6 +40,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Image? fireDistanceUpgradeImage;
 
     private GameManager? _gameManager;
+    private Transform? _refereeMeasured;
+    private float _refereeStartX;
 
     public event Action? OnFireRateUpgrade;
     public event Action? OnFireDistanceUpgrade;
@@ -102,6 +104,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         if (refereeImageTransform is null) return;
         var referee = refereeImageTransform;
+        // Every slide enters from the picture's own place, not from where the last one left it.
+        if (_refereeMeasured != referee)
+        {
+            _refereeMeasured = referee;
+            _refereeStartX = referee.Position.X;
+        }
+        referee.Position = referee.Position with { X = _refereeStartX };
         referee.GameObject.SetActive(true);
         Tweens.Sequence()
             .Append(referee.DoMoveX(-145f, 0.75f).SetEase(Ease.Linear))
@@ -133,7 +142,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
         raise?.Invoke();
     }
 
-    private void ClickFeedback()
+    /// <summary>What every button press gives first: the click sound, then a medium pulse.</summary>
+    public void ClickFeedback()
     {
         _gameManager ??= GameManager.Instance;
         _gameManager?.AudioManager?.PlaySound(1);

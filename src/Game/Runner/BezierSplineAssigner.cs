@@ -44,10 +44,10 @@ public sealed class BezierSplineAssigner : Behaviour
         }
     }
 
+    /// <summary>Starts the walk; the finger steers only once the footballer really runs.</summary>
     public void StartBezier(float startSpeed)
     {
-        FirstBezierSpline(startSpeed);
-        bezierHorizontalMovement?.EnableRunnerInput();
+        if (FirstBezierSpline(startSpeed)) bezierHorizontalMovement?.EnableRunnerInput();
     }
 
     public void StopBezierWalker()
@@ -97,22 +97,23 @@ public sealed class BezierSplineAssigner : Behaviour
         if (splineWalker is not null) splineWalker.Speed = 0f;
     }
 
-    private void FirstBezierSpline(float speed)
+    private bool FirstBezierSpline(float speed)
     {
         if (splineWalker is null)
         {
             Log?.Error($"{Name}: no spline walker is set; the run cannot start.");
-            return;
+            return false;
         }
         if (currentSpline < 0 || currentSpline >= splines.Count)
         {
             Log?.Error($"{Name}: the run should start on track segment {currentSpline}, but the level has {splines.Count}.");
-            return;
+            return false;
         }
         splineWalker.Spline = splines[currentSpline];
         splineWalker.NormalizedProgress = splineStartValue;
         splineWalker.Speed = speed;
         splineWalker.Enabled = true;
+        return true;
     }
 
     private IEnumerator<object?> StopDelay(float delay)

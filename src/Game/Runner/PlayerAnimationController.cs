@@ -14,6 +14,7 @@ public sealed class PlayerAnimationController : Behaviour
     private static readonly int Fall = Animator.StringToHash("Fall");
 
     private Animator? _animator;
+    private Transform? _model;
     private GameManager? _gameManager;
 
     /// <summary>The animation controller this driver sets, once found.</summary>
@@ -21,14 +22,25 @@ public sealed class PlayerAnimationController : Behaviour
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
-    protected override void Start() => _animator = GetComponentInChildren<Animator>();
+    protected override void Start() => _animator = FindAnimator();
+
+    /// <summary>
+    /// Drives the animation controller under <paramref name="model"/> from now on. The player hands over
+    /// the model he shows, since a search from his root would meet the seated teammates first.
+    /// </summary>
+    public void UseModel(Transform model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        _model = model;
+        _animator = FindAnimator();
+    }
 
     public void SetAnimation(PlayerState playerState)
     {
         // Found late if the model was switched on after this driver started.
         if (!_animator.IsAlive())
         {
-            _animator = GetComponentInChildren<Animator>();
+            _animator = FindAnimator();
             if (_animator is null) return;
         }
         switch (playerState)
@@ -58,4 +70,7 @@ public sealed class PlayerAnimationController : Behaviour
                 break;
         }
     }
+
+    private Animator? FindAnimator() =>
+        _model is null ? GetComponentInChildren<Animator>() : _model.GameObject.GetComponentInChildren<Animator>();
 }

@@ -90,7 +90,9 @@ public sealed class PlayerController : Behaviour
             _footballerIndex = 0;
             if (models < 1) return;
         }
-        teamTransform.GetChild(_footballerIndex + 1).GameObject.SetActive(true);
+        var model = teamTransform.GetChild(_footballerIndex + 1);
+        model.GameObject.SetActive(true);
+        _animationController?.UseModel(model);
     }
 
     private void OnGameStateChanged(GameState newGameState)

@@ -26,9 +26,13 @@ public sealed class Ball : Behaviour
 
     protected override void Start() => _gameManager = GameManager.Instance;
 
-    /// <summary>Shows the look at <paramref name="index"/> in place of the current one.</summary>
+    /// <summary>How many looks the ball can wear.</summary>
+    public int LookCount => allBalls?.ChildCount ?? 0;
+
+    /// <summary>Shows the look at <paramref name="index"/> in place of the current one; an index it has no look for changes nothing.</summary>
     public void ChangeBalls(int index)
     {
+        if (index < 0 || index >= LookCount) return;
         currentBall?.SetActive(false);
         currentBall = allBalls!.GetChild(index).GameObject;
         currentBall.SetActive(true);

@@ -25,6 +25,8 @@ public sealed class ShootController : Behaviour
     private float _currentFireTime;
     private float _fireRate = 0.3f;
     private float _fireDistance = 1.5f;
+    // The bad look last warned about, so a run of shots logs it once.
+    private int? _warnedLook;
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
@@ -126,12 +128,25 @@ public sealed class ShootController : Behaviour
         body.AngularVelocity = ball.Transform.Right * SpinSpeed;
         body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
 
-        if (hasBallUpgraded) kicked.ChangeBalls(currentBallIndex);
+        // The return is booked first: whatever goes wrong with the look, the ball comes back.
+        StartRecycledCoroutine(BallReturn.Take(_returns, ball, _pool!, Library.GetWait(_fireDistance)));
+        if (hasBallUpgraded) ChangeLook(kicked);
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;
-
-        StartRecycledCoroutine(BallReturn.Take(_returns, ball, _pool!, Library.GetWait(_fireDistance)));
         Fired?.Invoke(ball);
+    }
+
+    private void ChangeLook(Ball kicked)
+    {
+        if (currentBallIndex >= 0 && currentBallIndex < kicked.LookCount)
+        {
+            kicked.ChangeBalls(currentBallIndex);
+            return;
+        }
+        if (_warnedLook == currentBallIndex) return;
+        _warnedLook = currentBallIndex;
+        GameObject.Engine!.Log.Warning(
+            $"{Name}: the ball has no look {currentBallIndex} ({kicked.LookCount} looks); balls keep the look they have.");
     }
 
     private void OnTouch() => _isFiring = true;

@@ -20,11 +20,13 @@ public sealed class LevelEndEnemyController : Behaviour
         StartCoroutine(ChaseRoutine());
     }
 
-    /// <summary>Calls the chase off when the run is over, leaving the defender in <paramref name="pose"/>.</summary>
+    /// <summary>
+    /// Calls the chase off when the run is over, leaving the defender in <paramref name="pose"/>. He keeps
+    /// his target, so he still turns his back to it as it moves.
+    /// </summary>
     public void StopChase(LevelEndPlayerState pose)
     {
         StopAllCoroutines();
-        targetTransform = null;
         Animation?.SetAnimation(pose);
     }
 

@@ -1,6 +1,12 @@
-/// <summary>A referee figure that shows the red card once, a second after it appears.</summary>
+/// <summary>
+/// A referee figure that shows the red card once, a second after it appears. The team calls one out
+/// beside each footballer it loses, so the player sees on the pitch why he lost him.
+/// </summary>
 public sealed class Referee : Behaviour
 {
+    /// <summary>How far to the side of the spot he stands, in world units.</summary>
+    public const float Beside = 1.3f;
+
     private static readonly int RedCard = Animator.StringToHash("RedCard");
     private static readonly WaitForSeconds CardDelay = new(1f);
 
@@ -10,6 +16,22 @@ public sealed class Referee : Behaviour
     {
         _animator = GetComponentInChildren<Animator>();
         StartCoroutine(ShowCard());
+    }
+
+    /// <summary>
+    /// Brings a referee out of <paramref name="template"/> beside <paramref name="spot"/>: on the side of it
+    /// towards <paramref name="team"/>'s line, where the camera behind the team still sees him, and turned
+    /// back down the run to show his card to it.
+    /// </summary>
+    public static Referee? Appear(GameObject template, Vector3 spot, Transform team, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(team);
+        var right = team.Right;
+        var side = Vector3.Dot(spot - team.Position, right) > 0f ? -1f : 1f;
+        var facing = Mathx.LookRotation(-team.Forward, Vector3.UnitY);
+        var referee = Instantiate(template, spot + right * (side * Beside), facing, parent);
+        return referee.GetComponent<Referee>();
     }
 
     private IEnumerator<object?> ShowCard()

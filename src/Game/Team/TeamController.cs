@@ -23,6 +23,9 @@ public sealed class TeamController : Behaviour
     /// <summary>The next slot to hand out; always the number of joined teammates.</summary>
     public int teamIndex;
 
+    /// <summary>The referee figure called out beside every footballer an obstacle costs; none when empty.</summary>
+    public GameObject? refereeTemplate;
+
     private int _uniformMaterialIndex;
     private PlayerUpgrade? _playerUpgrade;
     private ShootController? _shootController;
@@ -84,8 +87,10 @@ public sealed class TeamController : Behaviour
     {
         _uiManager?.RefereeAnimation();
         _gameManager?.AudioManager?.PlaySound(RefereeSound);
+        var team = teamParentTransform ?? Transform;
         if (teamList.Count == 0)
         {
+            CallReferee(team.Position, team);
             _gameManager?.ChangeGameState(GameState.Lose);
             return;
         }
@@ -93,6 +98,14 @@ public sealed class TeamController : Behaviour
         teamIndex--;
         last.RemoveTeamFriend();
         teamList.RemoveAt(teamList.Count - 1);
+        CallReferee(last.Transform.Position, team);
+    }
+
+    // He stays on the pitch with the one sent off, and so leaves with the level.
+    private void CallReferee(Vector3 spot, Transform team)
+    {
+        if (refereeTemplate is null) return;
+        Referee.Appear(refereeTemplate, spot, team, _gameManager.IsAlive() ? _gameManager.Transform : null);
     }
 
     public void TriggerTeamAnimation(PlayerState playerState)

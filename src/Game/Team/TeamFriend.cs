@@ -19,6 +19,9 @@ public sealed class TeamFriend : Behaviour
     private PlayerAnimationController? _animationController;
     private ShootController? _shootController;
     private GameManager? _gameManager;
+    private bool _leftBehind;
+    private Transform? _spot;
+    private bool _onSpot;
 
     /// <summary>This teammate's shooter.</summary>
     public ShootController? Shooter => _shootController ??= GetComponent<ShootController>();
@@ -51,14 +54,45 @@ public sealed class TeamFriend : Behaviour
         StartCoroutine(RunYourSeat(toPosition));
     }
 
-    /// <summary>Sent off: left where he stands while the team runs on.</summary>
+    /// <summary>True once he has been sent off; he never plays again this run.</summary>
+    public bool IsLeftBehind => _leftBehind;
+
+    /// <summary>
+    /// Sent off: left where he stands while the team runs on. A run to his seat or a turn still under
+    /// way ends here, so he neither slides on towards a seat that is no longer his nor sits down and kicks.
+    /// </summary>
     public void RemoveTeamFriend()
     {
+        _leftBehind = true;
+        StopAllCoroutines();
+        Transform.DoKill();
         var left = _gameManager.IsAlive() ? _gameManager.Transform : null;
         Transform.SetParent(left, true);
         var shooter = Shooter;
         if (shooter is not null) shooter.Enabled = false;
         SetAnimation(PlayerState.Defeat);
+    }
+
+    /// <summary>The level-end spot he was sent to past the finish, if any.</summary>
+    public Transform? Spot => _spot;
+
+    /// <summary>True once he stands on his level-end spot.</summary>
+    public bool IsOnSpot => _onSpot;
+
+    /// <summary>
+    /// Past the finish: leaves the running formation for <paramref name="spot"/> of the level end, runs
+    /// there and kicks from it. One still on his way to his seat goes straight to the spot instead.
+    /// </summary>
+    public void TakeSpot(Transform spot)
+    {
+        ArgumentNullException.ThrowIfNull(spot);
+        if (!HasJoined || _leftBehind) return;
+        StopAllCoroutines();
+        Transform.DoKill();
+        Transform.SetParent(spot.Parent, true);
+        _spot = spot;
+        _onSpot = false;
+        StartCoroutine(RunToSpot(spot));
     }
 
     public void ChangeUniform(Material material)
@@ -99,9 +133,30 @@ public sealed class TeamFriend : Behaviour
 
     private void Seated()
     {
+        if (_leftBehind) return;
         StartCoroutine(ActivateCollider());
+        Arm();
+    }
+
+    private IEnumerator<object?> RunToSpot(Transform spot)
+    {
+        SetAnimation(PlayerState.Run);
+        var engine = GameObject.Engine!;
+        while (Vector3.Distance(spot.Position, Transform.Position) > SeatTolerance)
+        {
+            Transform.Position = Mathx.MoveTowards(Transform.Position, spot.Position, engine.Time.DeltaTime * moveSpeed);
+            yield return Wait.EndOfFrame;
+        }
+        _onSpot = true;
+        SetAnimation(PlayerState.Idle);
+        Arm();
+    }
+
+    private void Arm()
+    {
         var shooter = Shooter;
-        if (shooter is null) return;
+        // Once the run is won or lost every shooter stays off, a late arrival's too.
+        if (shooter is null || _gameManager is { GameState: GameState.Victory or GameState.Lose }) return;
         shooter.Enabled = true;
         shooter.SetCanShoot(true);
         CheckHolding();

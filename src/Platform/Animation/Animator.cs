@@ -5,8 +5,10 @@ namespace Platform;
 /// from the moment the controller is assigned, so a Start can read that state's length. Each frame,
 /// after the updates, routines and tweens that set parameters, it advances the state's time and takes
 /// at most one transition. The renderer reads the current state, its normalized time and the blend
-/// from the previous state to pose the figure. A clone starts afresh in the default state.
+/// from the previous state to pose the figure. A clone starts afresh in the default state. A state's
+/// events fire as its play passes their times, before the frame's transition is looked for.
 /// </summary>
+[RestsWhenFar]
 public sealed partial class Animator : Behaviour, ICloneAware
 {
     private AnimatorController? _controller;
@@ -105,6 +107,8 @@ public sealed partial class Animator : Behaviour, ICloneAware
     {
         if (_current is null) return;
         var step = (double)dt * Speed;
+        var state = _current;
+        var before = NormalizedTime;
         _time += step * _current.Speed;
         if (_previous is not null)
         {
@@ -112,6 +116,9 @@ public sealed partial class Animator : Behaviour, ICloneAware
             _blendElapsed += dt;
             if (_blendElapsed >= _blendDuration) _previous = null;
         }
+        FireEvents(state, before, NormalizedTime);
+        // A receiver may have played another state, or taken the controller away.
+        if (_current != state || _controller is null) return;
         var transition = FindTransition();
         if (transition is not null) Take(transition);
     }

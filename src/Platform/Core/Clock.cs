@@ -4,6 +4,7 @@ namespace Platform;
 public sealed class Clock
 {
     private float _deltaTime;
+    private float _timeScale = 1f;
 
     /// <summary>Seconds of the current frame; inside a fixed step it reads the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
@@ -24,6 +25,19 @@ public sealed class Clock
     public int TargetFrameRate { get; set; } = 60;
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How fast game time runs against the frames stepped: 1 is real time, 0 stands everything
+    /// that counts time still (a pause) while frames, input and the UI go on. Negative or NaN reads as 0.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+    }
+
+    /// <summary>The frame's length before <see cref="TimeScale"/>: what passed in the world outside the game.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     /// <summary>Longest frame the physics catches up on; a hitch does not spiral into many steps.</summary>
     public float MaximumDeltaTime { get; set; } = 0.25f;
 
@@ -31,6 +45,8 @@ public sealed class Clock
     {
         if (!(dt >= 0f) || float.IsInfinity(dt)) dt = 0f; // a broken timer must not send time backwards
         FrameCount++;
+        UnscaledDeltaTime = dt;
+        dt *= _timeScale;
         _deltaTime = dt;
         TimeAsDouble += dt;
     }

@@ -7,6 +7,7 @@ namespace Platform;
 public sealed partial class Engine
 {
     private ITouchDevice _touch;
+    private IKeyboardDevice _keyboard;
     private IHaptics _haptics;
     private IAnalyticsClient _analytics;
     private string _dataDirectory;
@@ -19,6 +20,16 @@ public sealed partial class Engine
     {
         get => _touch;
         set => _touch = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// The keyboard, settled at the start of each step like the touch screen. The game plays by
+    /// touch; only debug tools read keys. Headless default: a <see cref="KeyboardDevice"/> nobody presses.
+    /// </summary>
+    public IKeyboardDevice Keyboard
+    {
+        get => _keyboard;
+        set => _keyboard = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Headless default: a <see cref="RecordingHaptics"/>.</summary>
@@ -64,12 +75,13 @@ public sealed partial class Engine
         return Path.Combine(root, "Strikeline");
     }
 
-    [MemberNotNull(nameof(_touch), nameof(_haptics), nameof(_analytics), nameof(_dataDirectory),
+    [MemberNotNull(nameof(_touch), nameof(_keyboard), nameof(_haptics), nameof(_analytics), nameof(_dataDirectory),
         nameof(Screen), nameof(Audio), nameof(UI), nameof(Renderers))]
     private void InitServices()
     {
         Screen = new Screen();
         _touch = new PointerTouchDevice();
+        _keyboard = new KeyboardDevice();
         _haptics = new RecordingHaptics();
         _analytics = new RecordingAnalyticsClient();
         _dataDirectory = DefaultDataDirectory();
@@ -88,6 +100,14 @@ public sealed partial class Engine
         catch (Exception e)
         {
             Log.Error($"The touch device failed to settle the frame: {e}");
+        }
+        try
+        {
+            _keyboard.BeginFrame();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The keyboard failed to settle the frame: {e}");
         }
     }
 }

@@ -48,8 +48,23 @@ public class CameraShakeTests
     public void With_shake_off_no_pulse_moves_the_camera()
     {
         var shake = new CameraShake(enabled: false);
-        var haptics = new ShakeHaptics(shake);
+        var haptics = new ShakeHaptics(shake, new Engine());
         haptics.Pulse(HapticPulse.Heavy);
         Assert.Equal(0f, Peak(shake, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_players_shake_switch_applies_from_the_next_pulse(int stored, bool shakes)
+    {
+        var engine = new Engine();
+        var shake = new CameraShake(enabled: true);
+        var haptics = new ShakeHaptics(shake, engine);
+        engine.Store.SetInt("ShakeSwitch", stored);
+
+        haptics.Pulse(HapticPulse.Heavy);
+
+        Assert.Equal(shakes, Peak(shake, 0.2f) > 0f);
     }
 }

@@ -112,4 +112,34 @@ public class CameraFollowTests
         Near(_target.Transform.Position + new Vector3(0f, 6f, -9f), _follow.Transform.Position);
         Near(new Vector3(20f, 0f, 0f), _follow.Transform.LocalEulerAngles, 1e-2f);
     }
+
+    [Theory]
+    [InlineData("change to none")]
+    [InlineData("move")]
+    [InlineData("reset")]
+    [InlineData("offset")]
+    public void A_timed_move_without_an_object_to_follow_logs_an_error_and_leaves_the_follow_running(string operation)
+    {
+        Scene(f => f.offset = new Vector3(0f, 6f, -9f));
+        Frames(1);
+        if (operation != "change to none") _follow.objectToFollow = null;
+
+        switch (operation)
+        {
+            case "change to none": _follow.ChangeFollowingObject(null); break;
+            case "move": _follow.MoveCameraWithTime(Vector3.One, Vector3.Zero, 0.5f); break;
+            case "reset": _follow.ResetCamera(0.5f); break;
+            default: _follow.ChangeCameraOffset(Vector3.One, Vector3.Zero, 0.5f); break;
+        }
+        Frames(1);
+
+        Assert.False(_follow.IsChanging);
+        Assert.True(_engine.Log.Contains(LogLevel.Error, "CameraFollow on 'Camera'"));
+        if (operation == "change to none")
+        {
+            _target.Transform.Position = new Vector3(2f, 0f, 5f);
+            Frames(1);
+            Near(_target.Transform.Position + _follow.offset, _follow.Transform.Position);
+        }
+    }
 }

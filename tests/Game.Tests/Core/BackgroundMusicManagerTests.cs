@@ -103,4 +103,24 @@ public class BackgroundMusicManagerTests
         Assert.False(store.HasKey("CurrentBackgroundMusic"));
         Assert.True(engine.Log.Contains(LogLevel.Warning, "index 3"));
     }
+
+    [Fact]
+    public void With_music_switched_off_the_track_is_chosen_but_silent_until_switched_on_again()
+    {
+        var store = new MemoryStore();
+        store.SetInt("MusicSwitch", 0);
+        var engine = Launch(store);
+        var player = BackgroundMusicManager.backgroundMusic!;
+
+        Assert.Empty(Played(engine));
+        Assert.Equal(0, store.GetInt("CurrentBackgroundMusic", -1));
+
+        store.SetInt("MusicSwitch", 1);
+        player.ApplyMusicSetting();
+        Assert.Equal(new[] { "track0" }, Played(engine));
+
+        store.SetInt("MusicSwitch", 0);
+        player.ApplyMusicSetting();
+        Assert.False(player.audioSource!.IsPlaying);
+    }
 }

@@ -136,6 +136,26 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void Every_card_slides_the_referee_in_from_his_own_place_not_from_where_the_last_one_left_him()
+    {
+        var scene = new CoreScene(s =>
+            s.Ui.refereeImageTransform = s.AddImage("Referee", new Vector2(500f), new Vector2(850f, 100f), active: false).Transform);
+        var referee = scene.Ui.refereeImageTransform!;
+        scene.Ui.RefereeAnimation();
+        scene.Seconds(2f);
+        Assert.Equal(-838f, referee.Position.X, 0.5f);
+
+        scene.Ui.RefereeAnimation();
+        scene.Seconds(0.25f);
+
+        // A third of the way from 850 to -145, moving left.
+        var x = referee.Position.X;
+        Assert.Equal(850f + (-145f - 850f) / 3f, x, 1f);
+        scene.Frames(1);
+        Assert.True(referee.Position.X < x);
+    }
+
+    [Fact]
     public void A_pulse_stopped_midway_restarts_between_its_scale_then_and_the_peak()
     {
         var scene = new CoreScene(s => s.AddImage("Hint", new Vector2(300f), Vector2.Zero).GameObject.AddComponent<UIAnimation>());

@@ -129,4 +129,24 @@ public class BezierSplineAssignerTests
         Assert.Equal(1, scene.Runner.currentSpline);
         RunScene.Near(10f, scene.Player.Transform.Position.Z, 0.2f);
     }
+
+    [Theory]
+    [InlineData(5, "has 1")]
+    [InlineData(-1, "has 1")]
+    [InlineData(null, "no spline walker")]
+    public void A_run_that_cannot_start_leaves_the_footballer_unsteerable_and_logs_why(int? startSegment, string error)
+    {
+        var scene = new RunScene(() => [TestTrack.Straights("Short", 40f)]);
+        if (startSegment is { } segment) scene.Runner.currentSpline = segment;
+        else scene.Runner.splineWalker = null;
+        var start = scene.Player.Transform.Position;
+
+        scene.TapToPlay();
+        scene.Seconds(1f);
+
+        Assert.True(scene.Engine.Log.Contains(LogLevel.Error, error));
+        Assert.False(scene.Steering.CanMove);
+        Assert.Equal(start, scene.Player.Transform.Position);
+        Assert.Equal(GameState.Playing, scene.Game.GameState);
+    }
 }

@@ -26,4 +26,25 @@ public class PlayerAnimationControllerTests
             Assert.Equal(name == trigger, animator.GetTrigger(name));
         }
     }
+
+    [Fact]
+    public void A_driver_that_lost_its_animator_finds_the_players_model_again_not_a_seated_teammate()
+    {
+        var scene = new RunScene();
+        var model = scene.Team.GetChild(1).GameObject;
+        var mate = new GameObject("Seated teammate");
+        mate.Transform.SetParent(scene.Team.GetChild(0), false);
+        var mateAnimator = mate.AddComponent<Animator>();
+        mateAnimator.Controller = RunScene.Parameters;
+        EngineObject.Destroy(model.GetComponent<Animator>()!);
+        scene.Frames(1);
+        var fresh = model.AddComponent<Animator>();
+        fresh.Controller = RunScene.Parameters;
+
+        scene.Driver.SetAnimation(PlayerState.Run);
+
+        Assert.Same(fresh, scene.Driver.Animator);
+        Assert.True(fresh.GetBool("Run"));
+        Assert.False(mateAnimator.GetBool("Run"));
+    }
 }

@@ -183,4 +183,24 @@ public class ShootControllerTests
         Assert.True(idleLooks.GetChild(0).GameObject.ActiveSelf);
         Assert.False(idleLooks.GetChild(0).GetChild(1).GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_ball_look_the_ball_does_not_have_costs_the_look_only_every_ball_still_comes_back()
+    {
+        var scene = new ShootingScene(0.1f, balls: 2, expandable: true);
+        scene.Shooter.FireRate = 0.25f;
+        scene.Shooter.FireDistance = 0.5f;
+        scene.Shooter.UpgradeBall(7);
+        scene.StartRun();
+        var shots = RecordShots(scene, out _);
+        scene.Press();
+
+        scene.Frames(40);
+
+        Assert.True(shots.Count >= 9);
+        Assert.Equal(2, scene.Holder.Transform.ChildCount + scene.Flying().Count);
+        Assert.All(scene.Engine.FindObjectsOfType<Ball>(), ball => Assert.Equal("Look 0", ball.currentBall!.Name));
+        Assert.Equal(1, scene.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("no look 7")));
+        Assert.Equal(0, scene.Engine.Log.Count(LogLevel.Error));
+    }
 }

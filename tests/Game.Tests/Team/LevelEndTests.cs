@@ -106,6 +106,26 @@ public class LevelEndTests
     }
 
     [Theory]
+    [InlineData(GameState.Victory)]
+    [InlineData(GameState.Lose)]
+    public void A_defender_whose_chase_was_called_off_still_turns_his_back_to_his_target(GameState end)
+    {
+        var scene = new Scene();
+        scene.LevelEnd.GameObject.AddComponent<LevelEndChaseStarter>();
+        scene.Game.ChangeGameState(GameState.ReachedToFinish);
+        var defender = scene.Defender(new Vector3(0f, 0f, 8f));
+        scene.LevelEnd.SetEnemyChasing(scene.Player.Transform);
+        scene.Seconds(0.5f);
+        scene.Game.ChangeGameState(end);
+
+        // The target moves off to the side of the defender, who now has him on his right.
+        scene.Player.Transform.Position = new Vector3(8f, 0f, defender.Transform.Position.Z);
+        scene.Seconds(1f);
+
+        Assert.True(Vector3.Dot(defender.Transform.Forward, -Vector3.UnitX) > 0.99f, "faces away from where the target is now");
+    }
+
+    [Theory]
     [InlineData(1.5f)]
     [InlineData(0.4f)]
     public void A_defender_already_within_reach_tackles_at_once_without_moving(float distance)

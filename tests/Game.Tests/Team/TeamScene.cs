@@ -35,8 +35,12 @@ internal sealed class TeamScene
             Team.teamPositions.Add(slot.Transform);
         }
         Team.uniformMaterials = [new Material("home", Color.White), new Material("away", Color.Black)];
+        Team.refereeTemplate = RefereeTemplate;
         Contacts.Core.Frames(1);
     }
+
+    /// <summary>A referee whose "RedCard" trigger, once fired, stays set for the test to read.</summary>
+    public static readonly GameObject RefereeTemplate = MakeRefereeTemplate();
 
     public ContactScene Contacts { get; }
     public Engine Engine => Contacts.Engine;
@@ -55,7 +59,7 @@ internal sealed class TeamScene
         go.AddComponent<PlayerAnimationController>();
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
-        model.AddComponent<Animator>();
+        model.AddComponent<Animator>().Controller = Support.RunScene.Parameters;
         friend.characterMeshRenderers.Add(model.AddComponent<FigureRenderer>());
         var kick = new GameObject("Kick");
         kick.Transform.SetParent(go.Transform, false);
@@ -74,11 +78,24 @@ internal sealed class TeamScene
         return friend;
     }
 
+    /// <summary>Referee figures standing on the pitch.</summary>
+    public Referee[] Referees => Engine.FindObjectsOfType<Referee>();
+
     /// <summary>Frees a captive, as its broken target does, and lets him reach his seat and sit down.</summary>
     public void Join(TeamFriend friend)
     {
         Team.ChangeMaterialOfTeamFriend(friend);
         Team.AddTeamFriend(friend);
         Contacts.Core.Seconds(4f);
+    }
+
+    private static GameObject MakeRefereeTemplate()
+    {
+        var root = GameObject.CreateTemplate("Referee");
+        root.AddComponent<Referee>();
+        var model = GameObject.CreateTemplate("Figure");
+        model.Transform.SetParent(root.Transform, false);
+        model.AddComponent<Animator>().Controller = new AnimatorController("Referee").AddTrigger("RedCard");
+        return root;
     }
 }

@@ -20,11 +20,13 @@ public static class LevelContentBuilder
         var info = root.AddComponent<LevelTrackInfo>();
         info.width = content.Track.Width;
         info.length = path.Length;
+        // A level made in code may have no finish; its whole track then counts as the way there.
+        root.AddComponent<LevelCourse>().finishDistance = content.ObjectsOf<FinishPlacement>().FirstOrDefault()?.Distance ?? path.Length;
         info.theme = content.Theme;
         info.path = path;
 
         BuildTrack(content, root.Transform, log);
-        PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName));
+        PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName), content.Theme);
         var objects = Child(root.Transform, ObjectsName);
         foreach (var placement in content.Objects) PlacementBuilder.Place(placement, path, objects, log);
         // What scattered coins land on.

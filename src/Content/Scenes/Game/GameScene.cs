@@ -22,10 +22,14 @@ public static class GameScene
         var canvas = SceneBasics.ScreenCanvas();
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         // Later builders draw on top of earlier ones: the end screen over the play screen, the hit overlays over all.
-        PlayHud.Build(canvas, ui);
-        EndPanels.Build(canvas, ui);
+        var muteSwitch = PlayHud.Build(canvas, ui);
+        CoachOverlay.Build(canvas, ui);
+        ProgressBarHud.Build(canvas);
+        RunFeedback.Build(canvas, ui);
+        EndPanels.Build(canvas, ui, dataDirectory);
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
+        PausePanel.Build(canvas, muteSwitch);
         new GameObject("NewPlayerUnlockedImage").AddComponent<NewPlayerUnlockedImage>();
         new GameObject("MusicCue").AddComponent<MusicCue>();
 

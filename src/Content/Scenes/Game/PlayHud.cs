@@ -10,7 +10,8 @@ public static class PlayHud
 {
     private const float HintY = -520f;
 
-    public static void Build(Transform canvas, UIManager ui)
+    /// <summary>Builds the play screen; the mute switch it returns is the one the pause panel's sound toggle presses.</summary>
+    public static MuteManager Build(Transform canvas, UIManager ui)
     {
         ui.levelText = HudWidgets.LevelLabel(canvas);
         ui.levelTextGameObject = ui.levelText.GameObject;
@@ -30,6 +31,7 @@ public static class PlayHud
 
         ui.newPlayerUnlockedImage = HudWidgets.NewFootballerBadge(canvas, -250f);
         ui.tapToPlayText = TapToPlayHint(canvas);
+        return muteSwitch;
     }
 
     // The hint is no raycast target, so a tap right on it starts the run like any tap on the grass.

@@ -10,12 +10,19 @@ namespace Content.Scenes.Game;
 /// </summary>
 public static class PlayerRoster
 {
-    private static readonly Lazy<(Roster Roster, IReadOnlyList<ContentProblem> Problems)> Loaded = new(() =>
+    private static volatile Lazy<(Roster Roster, IReadOnlyList<ContentProblem> Problems)> _loaded = Reading();
+
+    private static Lazy<(Roster Roster, IReadOnlyList<ContentProblem> Problems)> Loaded => _loaded;
+
+    private static Lazy<(Roster, IReadOnlyList<ContentProblem>)> Reading() => new(() =>
     {
         var problems = new List<ContentProblem>();
         var roster = RosterLoader.Read(ContentPaths.DataDirectory, new ContentLimits(Uniforms: TeamUniforms.Count), problems);
         return (roster, problems);
     });
+
+    /// <summary>A designer saved the roster: the next scene reads it afresh.</summary>
+    public static void Reload() => _loaded = Reading();
 
     public static Roster Shipped => Loaded.Value.Roster;
 

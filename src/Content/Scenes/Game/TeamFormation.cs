@@ -29,6 +29,7 @@ public static class TeamFormation
             team.teamPositions.Add(slot.Transform);
         }
         team.uniformMaterials = TeamUniforms.Materials();
+        team.refereeTemplate = Prefabs.Referees.Template;
         anchor.GameObject.AddComponent<PlayerCollisionController>().playerCrashParticle = Prefabs.Effects.PlayerCrash;
         return team;
     }

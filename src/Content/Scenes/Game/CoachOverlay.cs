@@ -1,0 +1,31 @@
+using Content.Scenes.Ui;
+
+namespace Content.Scenes.Game;
+
+/// <summary>
+/// The first-run teaching, all of it below the runner's feet so the lane ahead stays clear: the
+/// hint pill just under him, the moving hand and "Hold to kick · Drag to steer" at the bottom.
+/// </summary>
+public static class CoachOverlay
+{
+    public const float HintY = -575f;
+    public const float HandY = -710f;
+    public const float CaptionY = -850f;
+
+    public static void Build(Transform canvas, UIManager ui)
+    {
+        var coach = new GameObject("FirstRunCoach").AddComponent<FirstRunCoach>();
+        var holder = UiElement.Fill("Coach", canvas);
+        UiLabel.Create("CoachText", holder.Transform, FirstRunCoach.Caption, LabelStyle.OnView, UiLabel.Body, new Vector2(1000f, 90f),
+            new Vector2(0f, CaptionY));
+        coach.hand = UiImage.Icon("CoachHand", holder.Transform, UiSprites.Hand, 170f, new Vector2(0f, HandY)).GetComponent<RectTransform>();
+        coach.coach = holder.GameObject;
+        coach.tapHintHand = ui.tapToPlayText?.Transform.Find("Hand")?.GameObject;
+
+        var hints = new GameObject("SightHints").AddComponent<SightHints>();
+        var size = new Vector2(1040f, 104f);
+        var pill = UiImage.Shape("HintPill", canvas, UiSprites.Pill, Palette.HudBackdrop, size, new Vector2(0f, HintY));
+        hints.hintText = UiLabel.Create("HintText", pill.Transform, "", LabelStyle.OnView, 38f, size - new Vector2(40f, 10f), Vector2.Zero);
+        hints.hint = pill.GameObject;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// --bench-pacing: how long every frame of a window run took, from the start of one frame to the
+/// start of the next (input, game step, drawing and presenting, with no pacing sleep), and whether
+/// it was a load frame: one in which a scene was built, or the next one, where its objects start.
+/// The summary's last line is "frames N mean X ms p99 Y ms worst Z ms at frame K (load|play)".
+/// </summary>
+public sealed class FramePacing
+{
+    public const int DefaultFrames = 3600;
+
+    /// <summary>A frame over this is a hitch a player sees: two frames of the 60 Hz budget.</summary>
+    public const double HitchMilliseconds = 2000.0 / 60.0;
+
+    private readonly double[] _milliseconds;
+    private readonly bool[] _load;
+    private readonly long[] _loadedAt = [long.MinValue];
+    private readonly Engine _engine;
+    private long _start;
+    private int _count;
+
+    public FramePacing(Engine engine, int frames)
+    {
+        _engine = engine;
+        _milliseconds = new double[Math.Max(frames, 1)];
+        _load = new bool[_milliseconds.Length];
+        engine.SceneLoaded += _ => _loadedAt[0] = _count;
+    }
+
+    public void BeginFrame() => _start = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        if (_start == 0 || _count >= _milliseconds.Length) return;
+        _milliseconds[_count] = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        _load[_count] = _count - _loadedAt[0] is 0 or 1;
+        _count++;
+    }
+
+    public int Count => _count;
+
+    public Summary Summarize() => Summarize(_milliseconds.AsSpan(0, _count), _load.AsSpan(0, _count));
+
+    public static Summary Summarize(ReadOnlySpan<double> milliseconds, ReadOnlySpan<bool> load)
+    {
+        if (milliseconds.Length == 0) return new Summary(0, 0, 0, 0, 0, false, 0, 0, 0);
+        var sorted = milliseconds.ToArray();
+        Array.Sort(sorted);
+        var worst = 0;
+        double sum = 0, worstLoad = 0, worstPlay = 0;
+        var hitches = 0;
+        for (var i = 0; i < milliseconds.Length; i++)
+        {
+            var ms = milliseconds[i];
+            sum += ms;
+            if (ms > milliseconds[worst]) worst = i;
+            if (load[i]) worstLoad = Math.Max(worstLoad, ms);
+            else worstPlay = Math.Max(worstPlay, ms);
+            if (ms > HitchMilliseconds && !load[i]) hitches++;
+        }
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        return new Summary(milliseconds.Length, sum / milliseconds.Length, p99, milliseconds[worst], worst + 1, load[worst], worstLoad, worstPlay, hitches);
+    }
+
+    /// <param name="WorstFrame">Counted from 1, the first frame the window showed.</param>
+    public readonly record struct Summary(int Frames, double Mean, double P99, double Worst, int WorstFrame, bool WorstIsLoad,
+        double WorstLoad, double WorstPlay, int PlayHitches)
+    {
+        public void Write(TextWriter output)
+        {
+            output.WriteLine(FormattableString.Invariant($"worst load frame {WorstLoad:F2} ms, worst play frame {WorstPlay:F2} ms, {PlayHitches} play frames over {HitchMilliseconds:F1} ms"));
+            output.WriteLine(FormattableString.Invariant($"frames {Frames} mean {Mean:F2} ms p99 {P99:F2} ms worst {Worst:F2} ms at frame {WorstFrame} ({(WorstIsLoad ? "load" : "play")})"));
+        }
+    }
+}

@@ -1,0 +1,132 @@
+/// <summary>
+/// One short hint the first time each kind of thing comes into view during a run: a teammate
+/// block, an upgrade gate, a barrier. Each is stored as seen when it shows and never shows again;
+/// one hint shows at a time, and a kind seen while another's hint is up waits its turn.
+/// </summary>
+public sealed class SightHints : Behaviour
+{
+    public const string TeammateHint = "Break the green block to free a teammate";
+    public const string GateHint = "Shoot a gate to take it";
+    public const string BarrierHint = "Steer round barriers — they cost a teammate";
+
+    public GameObject? hint;
+    public Text? hintText;
+    public float sightDistance = 32f;
+    public float showSeconds = 3.5f;
+
+    private static readonly string[] Keys = [StoreKeys.HintTeammate, StoreKeys.HintGate, StoreKeys.HintObstacle];
+    private static readonly string[] Texts = [TeammateHint, GateHint, BarrierHint];
+
+    private readonly List<Transform>?[] _unseen = new List<Transform>?[3];
+    private GameManager? _gameManager;
+    private Transform? _viewer;
+    private float _showingFor;
+
+    protected override void Awake() => _gameManager = GameManager.Instance;
+
+    protected override void OnEnable()
+    {
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+    }
+
+    protected override void Start() => hint?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (_viewer is null) return;
+        if (_showingFor > 0f)
+        {
+            _showingFor -= GameObject.Engine!.Time.DeltaTime;
+            if (_showingFor <= 0f) hint?.SetActive(false);
+            return;
+        }
+        if (_gameManager is not { GameState: GameState.Playing }) return;
+        var camera = Camera.Main;
+        if (camera is null) return;
+        for (var kind = 0; kind < _unseen.Length; kind++)
+        {
+            var things = _unseen[kind];
+            if (things is null || !AnyInView(things, camera)) continue;
+            Show(kind);
+            return;
+        }
+    }
+
+    private void Show(int kind)
+    {
+        _unseen[kind] = null;
+        GameObject.Engine!.Store.SetInt(Keys[kind], 1);
+        if (hintText is not null) hintText.Value = Texts[kind];
+        hint?.SetActive(true);
+        _showingFor = showSeconds;
+    }
+
+    private bool AnyInView(List<Transform> things, Camera camera)
+    {
+        var from = _viewer!.Position;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var thing = things[i];
+            if (!thing.GameObject.IsAlive() || !thing.GameObject.ActiveInHierarchy) continue;
+            var at = thing.Position;
+            if (Vector3.DistanceSquared(at, from) > sightDistance * sightDistance) continue;
+            var view = camera.WorldToViewportPoint(at);
+            if (view.Z > 0f && view.X is >= 0f and <= 1f && view.Y is >= 0f and <= 1f) return true;
+        }
+        return false;
+    }
+
+    private void OnGameStateChanged(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.Playing:
+                Watch();
+                break;
+            case GameState.Lose:
+            case GameState.Victory:
+                _viewer = null;
+                _showingFor = 0f;
+                hint?.SetActive(false);
+                break;
+        }
+    }
+
+    // What the run will pass is known once it starts; only kinds never hinted before are watched.
+    private void Watch()
+    {
+        var engine = GameObject.Engine!;
+        _viewer = engine.FindWithTag("Player")?.Transform;
+        for (var kind = 0; kind < _unseen.Length; kind++)
+        {
+            var seen = StoredNumber.Read(engine.Store, engine.Log, Keys[kind], 0, 0, 1) == 1;
+            _unseen[kind] = seen ? null : Find(engine, kind);
+        }
+    }
+
+    private static List<Transform> Find(Engine engine, int kind)
+    {
+        var found = new List<Transform>();
+        switch (kind)
+        {
+            case 0:
+                foreach (var block in engine.FindObjectsOfType<PlayerCollectable>()) found.Add(block.Transform);
+                break;
+            case 1:
+                foreach (var gate in engine.FindObjectsOfType<InLevelUpgrade>()) found.Add(gate.Transform);
+                break;
+            default:
+                foreach (var go in engine.FindGameObjectsWithTag(Tags.Obstacle))
+                {
+                    if (go.GetComponent<IShootable>() is null) found.Add(go.Transform);
+                }
+                break;
+        }
+        return found;
+    }
+}
