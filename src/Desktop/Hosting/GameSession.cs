@@ -46,6 +46,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far; the frame number recordings and replays count in.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Set when the picture asked for with --screenshot could not be saved.</summary>
+    public bool ScreenshotFailed { get; set; }
+
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -64,7 +67,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
-            Engine.Store = new FileStore(DataDirectory, Engine.Log);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All);
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -81,7 +84,7 @@ public sealed class GameSession : IDisposable
         var index = SceneSetup.FirstScene(Options, Engine.Catalog);
         if (!Engine.Catalog.Contains(index))
         {
-            error.WriteLine($"There is no scene with build index {index}.");
+            error.WriteLine($"There is no scene with build index {index}; the scenes are {SceneSetup.Listing(Engine.Catalog)}.");
             return false;
         }
         Engine.LoadSceneNow(index);
@@ -96,7 +99,7 @@ public sealed class GameSession : IDisposable
         var start = StartLevel.For(level, table.Count, new RandomSource(Options.Seed));
         Engine.Store = new StartLevelStore(Engine.Store, start);
         Engine.Log.Info($"Opening level {start.LevelNumber} (content {start.ContentIndex} of {table.Count}); the saved progress is left as it is.");
-        if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
+        if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
 
     /// <summary>Starts the live reload on the folder the content is read from.</summary>

@@ -23,12 +23,28 @@ public static class ProgramRunner
             Content.ContentPaths.UseDataDirectory(source);
         }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
+        // Headless by nature: no display needed, and no window's folder lock, since it plays on fresh saves in memory.
+        if (options.Balance) return Balance.BalanceCommand.Run(options, DataDirectory.Resolve(options.DataDirectory), output, error);
+
+        if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
+        {
+            error.WriteLine(DisplayCheck.Message);
+            return LaunchCommandLine.UsageExitCode;
+        }
 
         // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
         Content.Sounds.SoundBank.Warm();
         // So are the level table's schema checks; the first game scene then finds the table read.
         _ = Content.Scenes.GameScenes.Preload();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+
+        // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            error.WriteLine(DataFolderLock.HeldMessage(dataDirectory));
+            return LaunchCommandLine.UsageExitCode;
+        }
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;
@@ -49,7 +65,11 @@ public static class ProgramRunner
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
         using var logFile = PlayerLog.Open(dataDirectory, out var logProblem);
-        if (logFile is not null) log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            logFile.Failed += log.Warning;
+        }
         else log.Warning(logProblem ?? "The log file could not be opened.");
 
         log.Info($"Strikeline: data in {dataDirectory}, screen {options.Size}, {(options.Headless ? "headless" : "window")}"
@@ -62,6 +82,7 @@ public static class ProgramRunner
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
+        var code = 0;
         try
         {
             if (options.RecordFile is { } record)
@@ -69,6 +90,7 @@ public static class ProgramRunner
                 try
                 {
                     recorder = PointerRecorder.Create(record);
+                    recorder.Failed += log.Error;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -79,10 +101,13 @@ public static class ProgramRunner
 
             var scripted = replay is not null ? new ReplayPointer(new PointerReplay(replay)) : Autoplay.Create(session);
 
-            int code;
             if (options.Headless)
             {
-                if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                if (options.ScreenshotFile is not null)
+                {
+                    log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                    session.ScreenshotFailed = true;
+                }
                 code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
             else if (options.BenchPacing)
@@ -96,7 +121,7 @@ public static class ProgramRunner
             {
                 code = WindowLoop.Run(session, scripted, recorder);
             }
-            return DumpUi(session, error) && code == 0 ? code : Math.Max(code, 1);
+            if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }
         catch (Exception e)
         {
@@ -107,6 +132,8 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+        // A file that was asked for by name and not written is a failed run, even if the game played on.
+        return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
     }
 
     // A level beyond the table is the one a fresh save would have drawn there with this seed.
