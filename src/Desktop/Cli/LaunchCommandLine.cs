@@ -44,7 +44,7 @@ public static class LaunchCommandLine
         var levels = new Option<int?>("--levels") { Description = "Balance report: play the first N levels of the table (default: all).", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var outDir = new Option<string>("--out") { Description = "Balance report: folder to write it to (default: balance/ in the data folder).", HelpName = "DIR" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
-        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
+        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game, 3 effects demo, 4 runner demo).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };

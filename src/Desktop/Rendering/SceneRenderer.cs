@@ -60,14 +60,16 @@ public sealed partial class SceneRenderer : IDisposable
         // Shaking moves the whole view, labels included.
         view = view with { Position = view.Position + _shake.Offset };
         var camera = view.ToRaylib(Vector3.Zero);
+        if (_resources.Lighting.IsValid) _resources.Lighting.FaceSunTo(view.Forward);
 
         _scenery.Update();
         var look = _scenery.Look;
         DrawSky(_resources, surface, look.SkyTop, look.SkyHaze);
         _scenery.DrawStars(surface);
 
-        Raylib.BeginMode3D(camera);
+        // Before the 3D mode, which builds this frame's projection from them (the labels' depth test relies on it).
         Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
         Primitives.Batch = _batch.Vertices;
         if (DrawFarGround) FarGround(view, look);
         DrawOpaqueMeshes(view, surface);

@@ -4,6 +4,7 @@ using Orvik.UI;
 
 namespace Content.Tests.Scenes.Demo;
 
+[Collection(StoredSettingsCollection.Name)]
 public class EffectsDemoSceneTests
 {
     private readonly MemoryStore _store = new();
