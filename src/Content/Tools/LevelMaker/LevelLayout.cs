@@ -34,6 +34,7 @@ public sealed class LevelLayout
         Track = LayTrack();
         var finish = MathF.Round(Track.Length - FinishBeforeEnd);
         LayBeats(finish);
+        LayMissingKinds(finish);
         LayLevelEnd(finish);
         return new Dictionary<string, object>
         {
@@ -63,7 +64,7 @@ public sealed class LevelLayout
                     track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 60f), Range(60f, 120f)));
                     break;
                 case 1:
-                    track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 50f), Range(50f, 80f)), new Turn(-left * Range(30f, 50f), Range(50f, 80f)));
+                    track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 50f), Range(75f, 100f)), new Turn(-left * Range(30f, 50f), Range(75f, 100f)));
                     break;
                 case 2:
                     track.Segment(names[n++ % names.Length], new Straight(Range(40f, 70f)));
@@ -250,6 +251,13 @@ public sealed class LevelLayout
             var (type, amount, caption) = pair[swap ? 1 - i : i];
             Add(Gate(at, i == 0 ? -2f : 2f, type, amount, counter, caption));
         }
+    }
+
+    // Every level holds every kind: a plain target or a money box the beats did not draw stands just before the finish.
+    private void LayMissingKinds(float finish)
+    {
+        if (!_objects.Any(o => (string)o["kind"] == "target")) Add(Target(finish - 18f, Lane(), (int)MathF.Round(Lerp(3f, 7f, D)), blocking: false));
+        if (!_objects.Any(o => (string)o["kind"] == "moneyTarget")) Add(MoneyTarget(finish - 10f, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D)), blocking: false));
     }
 
     // ---- the level end ----

@@ -8,10 +8,12 @@ public static class Pieces
         ["kind"] = "target", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["blocking"] = blocking,
     };
 
-    public static Dictionary<string, object> MoneyTarget(float distance, float offset, int counter) => new()
+    public static Dictionary<string, object> MoneyTarget(float distance, float offset, int counter, bool? blocking = null)
     {
-        ["kind"] = "moneyTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter,
-    };
+        var box = new Dictionary<string, object> { ["kind"] = "moneyTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter };
+        if (blocking is { } b) box["blocking"] = b;
+        return box;
+    }
 
     public static Dictionary<string, object> Gate(float distance, float offset, string type, int amount, int counter, string? caption = null)
     {
