@@ -1,6 +1,8 @@
 namespace LevelMaker;
 
-/// <summary>The table in play order. The first six files keep their places: stored progress is an index into the table.</summary>
+/// <summary>
+/// The table in play order. The first six files keep their places: stored progress is an index into the table.
+/// </summary>
 public static class CampaignPlan
 {
     private static readonly (string File, string Name, string Theme)[] Levels =
@@ -35,12 +37,12 @@ public static class CampaignPlan
     // level standing out from its neighbours.
     private static readonly float[] Difficulty =
     [
-        0f, 0.04f, 0.09f, 0.13f, 0.17f, 0.22f, 0.26f, 0.29f, 0.35f, 0.41f, 0.42f, 0.46f,
-        0.5f, 0.6f, 0.61f, 0.65f, 0.7f, 0.73f, 0.72f, 0.76f, 0.8f, 0.8f, 0.86f, 1f,
+        0f, 0.04f, 0.06f, 0.13f, 0.17f, 0.22f, 0.26f, 0.29f, 0.35f, 0.41f, 0.42f, 0.49f,
+        0.48f, 0.6f, 0.61f, 0.65f, 0.7f, 0.73f, 0.72f, 0.76f, 0.76f, 0.8f, 0.86f, 1f,
     ];
 
     // Another draw of the layout for levels whose first one came out far harder than their neighbours.
-    private static readonly Dictionary<int, int> Redrawn = new() { [4] = 1, [14] = 1, [20] = 1, [23] = 2 };
+    private static readonly Dictionary<int, int> Redrawn = new() { [2] = 1, [4] = 1, [14] = 1, [18] = 1, [20] = 1, [23] = 2 };
 
     public static IReadOnlyList<LevelPlan> All { get; } =
         Levels.Select((l, i) => new LevelPlan(l.File, l.Name, l.Theme, Difficulty[i], 1000 + i * 37 + Redrawn.GetValueOrDefault(i))).ToList();

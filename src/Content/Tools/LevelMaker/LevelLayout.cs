@@ -86,7 +86,7 @@ public sealed class LevelLayout
         var at = 25f;
         var beat = 0;
         // A teammate first, so the first obstacle can cost him rather than the run.
-        Add(Teammate(at + 10f, Early ? 0f : Lane(), TeammateCounter()));
+        Add(Teammate(at + 10f, Early ? 0f : Lane(), TeammateCounter(), CageBlocks));
         at += Gap();
         var gatesAt = new[] { 0.3f, 0.7f }.Select(f => MathF.Round(finish * f)).ToList();
         var teammatesAt = new[] { 0.45f, 0.8f }.Select(f => MathF.Round(finish * f)).ToList();
@@ -101,7 +101,7 @@ public sealed class LevelLayout
             else if (teammatesAt.Count > 0 && at >= teammatesAt[0])
             {
                 teammatesAt.RemoveAt(0);
-                Add(Teammate(at, Early ? 0f : Lane(), TeammateCounter()));
+                Add(Teammate(at, Early ? 0f : Lane(), TeammateCounter(), CageBlocks));
                 Add(Coins(at + 6f, Early ? 0f : -Lane(), 3));
             }
             else if (beat % 2 == 0)
@@ -119,6 +119,9 @@ public sealed class LevelLayout
 
     private bool Early => D < 0.1f;
 
+    // In the first levels a cage or a money box left standing lets the runner through.
+    private bool? CageBlocks => Early ? false : null;
+
     private float Gap() => MathF.Round(Lerp(28f, 18f, D) + Range(-3f, 3f));
 
     private int TeammateCounter() => (int)MathF.Round(Lerp(4f, 8f, D));
@@ -131,7 +134,7 @@ public sealed class LevelLayout
                 Add(Coins(at, Early ? 0f : Lane(), _random.Next(4, 7)));
                 break;
             case 1:
-                Add(MoneyTarget(at, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D))));
+                Add(MoneyTarget(at, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D)), CageBlocks));
                 Add(Coins(at + 5f, Early ? 0f : Lane(), 3));
                 break;
             default:
@@ -169,13 +172,13 @@ public sealed class LevelLayout
         switch (kind)
         {
             case "side":
-                // One barrier on a side.
-                Add(Obstacle(at, Side() * 2.5f, "barrier"));
+                // One barrier on a side; in the first levels out at the edge, clear of a team running down the middle.
+                Add(Obstacle(at, Side() * (Early ? 4f : 2.5f), "barrier"));
                 return 0f;
             case "cones":
                 // Cones on both edges, the way through in the middle.
-                Add(Obstacle(at, -2.8f, "cone"));
-                Add(Obstacle(at, 2.8f, "cone"));
+                Add(Obstacle(at, Early ? -3.8f : -2.8f, "cone"));
+                Add(Obstacle(at, Early ? 3.8f : 2.8f, "cone"));
                 Add(Coins(at - 4f, 0f, 3));
                 return 0f;
             case "slalom":
@@ -226,7 +229,8 @@ public sealed class LevelLayout
     // A row of blocking targets across the whole track: only shooting one down lets the runner through unhurt.
     private void ShootThrough(float at)
     {
-        var counter = (int)MathF.Round(Lerp(4f, 10f, D));
+        // The last levels ask for the best the shop sells.
+        var counter = (int)MathF.Round(Lerp(4f, 10f, D) + Lerp(0f, 4f, (D - 0.85f) / 0.15f));
         for (var i = -2; i <= 2; i++) Add(Target(at, i * 1.6f, counter, blocking: true));
     }
 
@@ -279,10 +283,13 @@ public sealed class LevelLayout
             ["kind"] = "levelEnd",
             ["distance"] = finish + 4f,
             ["wallDistance"] = wall,
-            ["blocks"] = new List<Dictionary<string, object>>
-            {
-                Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter), Block(finish + 40f, 0f, blockCounter + 6),
-            },
+            // In the first levels a block stands in the middle before the defenders, so running on wins the run.
+            ["blocks"] = Early
+                ? new List<Dictionary<string, object>> { Block(finish + 12f, 0f, 4 * blockCounter), Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter) }
+                : new List<Dictionary<string, object>>
+                {
+                    Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter), Block(finish + 40f, 0f, blockCounter + 6),
+                },
             ["defenders"] = spots,
             ["playerSpots"] = new List<Dictionary<string, object>> { Spot(finish + 8f, -1.5f), Spot(finish + 8f, 1.5f) },
             ["shootSpots"] = new List<Dictionary<string, object>> { Spot(finish + 6f, 0f) },

@@ -25,10 +25,12 @@ public static class Pieces
         return gate;
     }
 
-    public static Dictionary<string, object> Teammate(float distance, float offset, int counter, int look = 0) => new()
+    public static Dictionary<string, object> Teammate(float distance, float offset, int counter, bool? blocking = null)
     {
-        ["kind"] = "teammateTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["look"] = look,
-    };
+        var cage = new Dictionary<string, object> { ["kind"] = "teammateTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["look"] = 0 };
+        if (blocking is { } b) cage["blocking"] = b;
+        return cage;
+    }
 
     public static Dictionary<string, object> Obstacle(float distance, float offset, string shape, float? turn = null)
     {
