@@ -16,8 +16,10 @@ public sealed class FramePacing
     public const double HitchMilliseconds = 2000.0 / 60.0;
 
     private readonly double[] _milliseconds;
+    private readonly double[] _stepped;
     private readonly bool[] _load;
     private readonly long[] _loadedAt = [long.MinValue];
+    private readonly List<(int Frame, int Scene)> _loads = new();
     private readonly Engine _engine;
     private long _start;
     private int _count;
@@ -26,11 +28,22 @@ public sealed class FramePacing
     {
         _engine = engine;
         _milliseconds = new double[Math.Max(frames, 1)];
+        _stepped = new double[_milliseconds.Length];
         _load = new bool[_milliseconds.Length];
-        engine.SceneLoaded += _ => _loadedAt[0] = _count;
+        engine.SceneLoaded += scene =>
+        {
+            _loadedAt[0] = _count;
+            _loads.Add((_count, scene.BuildIndex));
+        };
     }
 
     public void BeginFrame() => _start = Stopwatch.GetTimestamp();
+
+    /// <summary>The game step of this frame is done; the rest is drawing and presenting.</summary>
+    public void Stepped()
+    {
+        if (_start != 0 && _count < _stepped.Length) _stepped[_count] = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+    }
 
     public void EndFrame()
     {
@@ -43,6 +56,17 @@ public sealed class FramePacing
     public int Count => _count;
 
     public Summary Summarize() => Summarize(_milliseconds.AsSpan(0, _count), _load.AsSpan(0, _count));
+
+    /// <summary>One line per scene load: the frame that built it and the one after, where its objects start.</summary>
+    public void WriteLoads(TextWriter output)
+    {
+        foreach (var (frame, scene) in _loads)
+        {
+            if (frame >= _count) continue;
+            var next = frame + 1 < _count ? _milliseconds[frame + 1] : 0;
+            output.WriteLine(FormattableString.Invariant($"load of scene {scene} at frame {frame + 1}: {_milliseconds[frame]:F2} ms ({_stepped[frame]:F2} ms of it the game step), then {next:F2} ms"));
+        }
+    }
 
     public static Summary Summarize(ReadOnlySpan<double> milliseconds, ReadOnlySpan<bool> load)
     {

@@ -23,6 +23,8 @@ public static class ProgramRunner
             Content.ContentPaths.UseDataDirectory(source);
         }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
+        // Headless by nature: no display needed, and no window's folder lock, since it plays on fresh saves in memory.
+        if (options.Balance) return Balance.BalanceCommand.Run(options, DataDirectory.Resolve(options.DataDirectory), output, error);
 
         if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
         {
@@ -112,7 +114,11 @@ public static class ProgramRunner
             {
                 var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
                 code = WindowLoop.Run(session, scripted, recorder, pacing);
-                if (code == 0) pacing.Summarize().Write(output);
+                if (code == 0)
+                {
+                    pacing.WriteLoads(output);
+                    pacing.Summarize().Write(output);
+                }
                 return code;
             }
             else
