@@ -73,6 +73,43 @@ public class FaultProcessTests
         Assert.Contains("no scene with build index 99; the scenes are 0 splash, 1 footballer selection, 2 game", error);
     }
 
+    [Fact]
+    public void A_recording_to_a_full_device_is_reported_once_the_game_plays_on_and_the_exit_code_is_1()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var run = new ProgramRun();
+
+        var (code, output, error) = run.Run(window: false, "--headless", "--autoplay", "--frames", "600", "--record", "/dev/full");
+
+        Assert.Equal(1, code);
+        Assert.Single(output.Split('\n'), line => line.Contains("Recording to /dev/full stopped", StringComparison.Ordinal));
+        Assert.Contains("Headless run ended after 600 frames", output);
+        Assert.DoesNotContain("   at ", output + error);
+    }
+
+    [Fact]
+    public void A_screenshot_asked_of_a_headless_run_is_not_made_and_the_exit_code_is_1()
+    {
+        using var run = new ProgramRun();
+
+        var (code, output, _) = run.Run(window: false, "--headless", "--frames", "30", "--screenshot", run.File("shot.png"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("--screenshot needs a window", output);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_the_exit_code_is_1()
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.File("in-the-way"), "");
+
+        var (code, output, _) = run.Run(window: true, "--frames", "20", "--screenshot", Path.Combine(run.File("in-the-way"), "shot.png"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("Cannot save the screenshot", output);
+    }
+
     [TmpfsFact]
     public void On_a_full_disk_the_game_plays_on_and_exits_0_with_a_readable_save_and_whole_analytics_lines()
     {
@@ -90,6 +127,7 @@ public class FaultProcessTests
 
             Assert.Equal(0, code);
             Assert.Contains("No space left on device", output);
+            Assert.DoesNotContain("   at ", output);
             using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
             Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
             var events = Path.Combine(data, "analytics.jsonl");
