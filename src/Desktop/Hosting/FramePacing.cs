@@ -4,7 +4,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// --bench-pacing: how long every frame of a window run took, from the start of one frame to the
-/// start of the next (input, game step, drawing and presenting, with no pacing sleep), and whether
+/// start of the next (input, game step, drawing and presenting, with no pacing sleep), or with
+/// --headless how long each game step took, and whether
 /// it was a load frame: one in which a scene was built, or the next one, where its objects start.
 /// The summary's last line is "frames N mean X ms p99 Y ms worst Z ms at frame K (load|play)".
 /// </summary>
