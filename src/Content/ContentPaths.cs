@@ -6,6 +6,7 @@ public static class ContentPaths
     public const string LevelTableFile = "level-table.json";
     public const string UpgradesFile = "upgrades.json";
     public const string RosterFile = "roster.json";
+    public const string StarsFile = "stars.json";
     public const string LevelsFolder = "Levels";
 
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "Content", "Data");

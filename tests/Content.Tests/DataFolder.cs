@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Content.Tests;
 
-/// <summary>A throwaway data folder laid out like the game's: a level table, Levels/, upgrades.json, roster.json.</summary>
+/// <summary>A throwaway data folder laid out like the game's: a level table, Levels/, upgrades.json, roster.json, stars.json.</summary>
 internal sealed class DataFolder : IDisposable
 {
     public DataFolder() => Root = Directory.CreateTempSubdirectory("strikeline-content-").FullName;
@@ -29,6 +29,10 @@ internal sealed class DataFolder : IDisposable
     /// <summary>The shipped roster, so a folder made for other tests is otherwise sound.</summary>
     public DataFolder ShippedRoster() =>
         File("roster.json", System.IO.File.ReadAllText(Path.Combine(ContentPaths.DataDirectory, ContentPaths.RosterFile)));
+
+    /// <summary>The shipped star rules, so a folder made for other tests is otherwise sound.</summary>
+    public DataFolder ShippedStars() =>
+        File("stars.json", System.IO.File.ReadAllText(Path.Combine(ContentPaths.DataDirectory, ContentPaths.StarsFile)));
 
     public void Dispose()
     {

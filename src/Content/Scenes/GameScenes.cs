@@ -14,12 +14,31 @@ public static class GameScenes
     public const int SelectionIndex = 1;
     public const int GameIndex = 2;
 
-    // The table is read and checked once per engine, so its problems reach that engine's log
-    // once, and reloading the game scene for the next level costs nothing.
+    // The table is read and checked once per process (again when a file changes), and its problems
+    // reach each engine's log once, so reloading the game scene for the next level costs nothing.
     private static readonly ConditionalWeakTable<Engine, LevelTable> Tables = new();
 
     public static LevelTable LevelsOf(Engine engine) =>
-        Tables.GetValue(engine, static e => LevelTableLoader.Load(e.Log, ContentLimits.Game));
+        Tables.GetValue(engine, static e =>
+        {
+            var reading = ReadLevels();
+            foreach (var line in reading.Log) e.Log.Write(line.Level, line.Message);
+            return reading.Value;
+        });
+
+    private static ContentCache.Reading<LevelTable> ReadLevels() =>
+        ContentCache.Get("levels", ContentPaths.DataDirectory, static log => LevelTableLoader.Load(log, ContentLimits.Game));
+
+    /// <summary>
+    /// Reads and checks the level table, the upgrade table and the roster on a worker thread, so the
+    /// first game scene finds them ready; called once at start-up, while the splash plays.
+    /// </summary>
+    public static Task Preload() => Task.Run(static () =>
+    {
+        _ = ReadLevels();
+        Upgrades.UpgradeTableLoader.Warm(ContentPaths.DataDirectory);
+        _ = PlayerRoster.Shipped;
+    });
 
     /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>
     public static void ReplaceLevels(Engine engine, LevelTable table) => Tables.AddOrUpdate(engine, table);

@@ -35,6 +35,11 @@ public static class MusicLoops
 
     public static float[] Make(int index) => Compose(StyleOf(index));
 
+    /// <summary>How many samples <see cref="Make"/> returns, known without composing.</summary>
+    public static int SampleCount(int index) => BufferLength(StyleOf(index).Bpm);
+
+    private static int BufferLength(double bpm) => Math.Max(1, (int)Math.Round(Bars * 4 * (60.0 / bpm) * SampleRate));
+
     private static Style StyleOf(int index) => index switch
     {
         // Menus: C G Am F, bridge F G Em Am; relaxed.

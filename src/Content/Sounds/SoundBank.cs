@@ -2,7 +2,9 @@ namespace Content.Sounds;
 
 /// <summary>
 /// Every clip the game plays, made by code once per process: the seven effects in the order the
-/// effect player indexes them, and the music loops.
+/// effect player indexes them, and the music loops. The loops take long to compose, so they are
+/// made on worker threads from the moment the bank is first touched (<see cref="Warm"/> at start-up)
+/// while their clips, whose lengths are known, can be handed out and started at once.
 /// </summary>
 public static class SoundBank
 {
@@ -16,9 +18,22 @@ public static class SoundBank
     private static readonly Lazy<AudioClip[]> MusicClips = new(() =>
     {
         var clips = new AudioClip[MusicLoops.Count];
-        Parallel.For(0, clips.Length, i => clips[i] = new AudioClip(MusicLoops.Names[i], MusicLoops.Make(i), MusicLoops.SampleRate));
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var index = i;
+            clips[i] = new AudioClip(MusicLoops.Names[i], MusicLoops.SampleCount(i), MusicLoops.SampleRate, () => MusicLoops.Make(index));
+        }
         return clips;
     });
+
+    private static Task? _warming;
+
+    /// <summary>Starts making every clip on worker threads and returns at once; later reads find them made or on the way.</summary>
+    public static void Warm()
+    {
+        _ = MusicClips.Value;
+        _warming ??= Task.Run(() => _ = EffectClips.Value);
+    }
 
     /// <summary>0 ball impact, 1 button click, 2 money pickup, 3 target broken, 4 referee card, 5 victory, 6 defeat.</summary>
     public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;

@@ -14,13 +14,24 @@ public static class UpgradeTableLoader
 
     public static ShootUpgradeStats Load(string directory, Log log, float defaultFireRate, float defaultFireDistance)
     {
-        var problems = new List<ContentProblem>();
-        var table = Read(directory, problems);
+        // Read and checked once per process until the file changes; every scene hears of its problems.
+        var (table, problems) = Cached(directory);
         foreach (var problem in problems) log.Error(problem.ToString());
         if (table is not null) return table;
         log.Warning($"{ContentPaths.UpgradesFile}: the shop runs on the shooter's defaults until the file is mended");
         return ShootUpgradeStats.OneLevel(defaultFireRate, defaultFireDistance);
     }
+
+    /// <summary>Reads the file into the process's content cache, for start-up off the main thread.</summary>
+    public static void Warm(string directory) => _ = Cached(directory);
+
+    private static (ShootUpgradeStats? Table, IReadOnlyList<ContentProblem> Problems) Cached(string directory) =>
+        ContentCache.Get("upgrades:" + Path.GetFullPath(directory), Path.Combine(directory, ContentPaths.UpgradesFile), _ =>
+        {
+            var problems = new List<ContentProblem>();
+            var table = Read(directory, problems);
+            return (table, (IReadOnlyList<ContentProblem>)problems);
+        }).Value;
 
     internal static ShootUpgradeStats? Read(string directory, List<ContentProblem> problems)
     {

@@ -13,6 +13,7 @@ internal sealed class ContentSchema
     private static readonly Lazy<ContentSchema> LevelTableSchema = new(() => Load("level-table.schema.json"));
     private static readonly Lazy<ContentSchema> UpgradesSchema = new(() => Load("upgrades.schema.json"));
     private static readonly Lazy<ContentSchema> RosterSchema = new(() => Load("roster.schema.json"));
+    private static readonly Lazy<ContentSchema> StarsSchema = new(() => Load("stars.schema.json"));
 
     private ContentSchema(string name, JsonSchema schema, JsonDocument document)
     {
@@ -25,6 +26,7 @@ internal sealed class ContentSchema
     public static ContentSchema LevelTable => LevelTableSchema.Value;
     public static ContentSchema Upgrades => UpgradesSchema.Value;
     public static ContentSchema Roster => RosterSchema.Value;
+    public static ContentSchema Stars => StarsSchema.Value;
 
     public string Name { get; }
     public JsonSchema Schema { get; }

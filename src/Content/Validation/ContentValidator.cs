@@ -40,6 +40,7 @@ public static class ContentValidator
 
         UpgradeTableLoader.Read(directory, problems);
         RosterLoader.Read(directory, limits, problems);
+        Results.StarRulesLoader.Read(directory, problems);
         return problems;
     }
 

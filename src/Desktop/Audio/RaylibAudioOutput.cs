@@ -15,6 +15,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<(int Sound, int Alias), int> _aliasOwner = new();
     private readonly Dictionary<int, int> _loopOwner = new();
+    // Loops asked for while their clip is still being made: they start on the first update after it is.
+    private readonly List<(int Voice, AudioClip Clip)> _waiting = new();
+    private readonly Dictionary<int, float> _waitingVolume = new();
     private int _nextVoice;
     private float _gameVolume = 1f;
     private bool _held;
@@ -32,8 +35,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         foreach (var clip in clips)
         {
-            if (asLoops) LoopFor(clip);
-            else SoundFor(clip);
+            // A loop still being composed is loaded when it is first played, after it is made.
+            if (asLoops && clip.IsReady) LoopFor(clip);
+            else if (!asLoops) SoundFor(clip);
         }
     }
 
@@ -41,8 +45,15 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         if (loop)
         {
-            var stream = LoopFor(clip);
             var id = ++_nextVoice;
+            if (!clip.IsReady && !_loops.ContainsKey(clip))
+            {
+                _waiting.Add((id, clip));
+                _waitingVolume[id] = volume;
+                _voices[id] = new Voice(-1, -1, -1);
+                return new AudioVoice(id);
+            }
+            var stream = LoopFor(clip);
             if (stream >= 0)
             {
                 _device.PlayLoop(stream, volume);
@@ -72,8 +83,29 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (v.Alias >= 0 && _aliasOwner.TryGetValue((v.Sound, v.Alias), out var owner) && owner == voice.Id) _device.StopAlias(v.Sound, v.Alias);
     }
 
+    /// <summary>Starts the loops whose clips have been made since they were asked for. Call once a frame.</summary>
+    public void Update()
+    {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var (id, clip) = _waiting[i];
+            if (!clip.IsReady) continue;
+            _waiting.RemoveAt(i);
+            _waitingVolume.Remove(id, out var volume);
+            if (!_voices.ContainsKey(id)) continue; // stopped while it waited
+            var stream = LoopFor(clip);
+            if (stream >= 0)
+            {
+                _device.PlayLoop(stream, volume);
+                _loopOwner[stream] = id;
+            }
+            _voices[id] = new Voice(-1, -1, stream);
+        }
+    }
+
     public void SetVolume(AudioVoice voice, float volume)
     {
+        if (_waitingVolume.ContainsKey(voice.Id)) _waitingVolume[voice.Id] = volume;
         if (!_voices.TryGetValue(voice.Id, out var v)) return;
         if (v.Loop >= 0 && Owns(_loopOwner, v.Loop, voice.Id)) _device.SetLoopVolume(v.Loop, volume);
         if (v.Alias >= 0 && _aliasOwner.TryGetValue((v.Sound, v.Alias), out var owner) && owner == voice.Id) _device.SetAliasVolume(v.Sound, v.Alias, volume);

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Reflection;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 
@@ -19,8 +21,8 @@ public static class LaunchCommandLine
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the per-user data folder).", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the random source.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random source.", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) };
         var size = new Option<ScreenSize>("--size")
         {
             Description = "Screen size in pixels (default 540x960).",
@@ -32,20 +34,18 @@ public static class LaunchCommandLine
         var input = new Option<string>("--input") { Description = "Replay a recorded pointer file instead of the mouse.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (demos, soak runs, benchmarks)." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
-        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash.", HelpName = "N" };
+        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
         var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took." };
-        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
         var contentDir = new Option<string>("--content-dir") { Description = "Read the designer data (levels, level table, roster, upgrades) from DIR.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
-        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N" };
+        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
 
-        frames.Validators.Add(r => RequireNonNegative(r, "--frames"));
-        scene.Validators.Add(r => RequireNonNegative(r, "--scene"));
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
         foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, contentDir }) file.Validators.Add(RequireNonEmpty);
@@ -57,6 +57,11 @@ public static class LaunchCommandLine
         };
 
         var result = root.Parse(args);
+        if (result.Errors.Count == 0 && root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine($"Strikeline {Version}");
+            return new LaunchRequest(null, 0);
+        }
         if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -130,11 +135,39 @@ public static class LaunchCommandLine
         return default;
     }
 
-    private static void RequireNonNegative(OptionResult r, string name)
+    /// <summary>The program's version, without the build's source stamp.</summary>
+    public static string Version
     {
-        // A value that is not a number at all is reported by the parser itself.
-        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
-        if (v < 0) r.AddError($"{name} must be 0 or more, not {v}.");
+        get
+        {
+            var assembly = typeof(LaunchCommandLine).Assembly;
+            var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                       ?? assembly.GetName().Version?.ToString() ?? "0";
+            var plus = text.IndexOf('+');
+            return plus < 0 ? text : text[..plus];
+        }
+    }
+
+    // The parser's own message would name a .NET type; say what is wanted in words.
+    private static int? WholeNumber(ArgumentResult result, int min, int max)
+    {
+        var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (long.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
+            return (int)value;
+        }
+        var name = (result.Parent as OptionResult)?.Option.Name ?? "This flag";
+        result.AddError($"{name} needs a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{given}'.");
+        return null;
+    }
+
+    /// <summary>Any whole number, its range checked by a validator; anything else is named in words.</summary>
+    private static int? Integer(ArgumentResult result, string wants)
+    {
+        var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{(result.Parent as OptionResult)?.Option.Name} wants {wants}, not '{given}'.");
+        return null;
     }
 
     private static void RequireInRange(OptionResult r, string name, int min, int max)

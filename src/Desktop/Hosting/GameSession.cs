@@ -46,6 +46,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far; the frame number recordings and replays count in.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Set when the picture asked for with --screenshot could not be saved.</summary>
+    public bool ScreenshotFailed { get; set; }
+
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -64,7 +67,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
-            Engine.Store = new FileStore(DataDirectory, Engine.Log);
+            Engine.Store = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All);
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -81,7 +84,7 @@ public sealed class GameSession : IDisposable
         var index = SceneSetup.FirstScene(Options, Engine.Catalog);
         if (!Engine.Catalog.Contains(index))
         {
-            error.WriteLine($"There is no scene with build index {index}.");
+            error.WriteLine($"There is no scene with build index {index}; the scenes are {SceneSetup.Listing(Engine.Catalog)}.");
             return false;
         }
         Engine.LoadSceneNow(index);

@@ -4,7 +4,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// The log file of a run: player.log in the data directory, with the previous run's kept as
-/// player-prev.log so a crash report survives one restart.
+/// player-prev.log so a crash report survives one restart. A write that fails (a full disk) stops
+/// the file, reported once through <see cref="Failed"/>; the game goes on and nothing throws here.
 /// </summary>
 public sealed class PlayerLog : ILogSink, IDisposable
 {
@@ -12,7 +13,12 @@ public sealed class PlayerLog : ILogSink, IDisposable
     public const string PreviousFileName = "player-prev.log";
 
     private readonly StreamWriter _writer;
+    private bool _broken;
+
     private PlayerLog(StreamWriter writer) => _writer = writer;
+
+    /// <summary>Raised once, with a sentence for the player, when the file stops taking lines.</summary>
+    public event Action<string>? Failed;
 
     public string? Path { get; private init; }
 
@@ -38,9 +44,35 @@ public sealed class PlayerLog : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
+        if (_broken) return;
         var level = entry.Level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
-        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] {entry.Message}"));
+        try
+        {
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] {entry.Message}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Break(e);
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    private void Break(Exception e)
+    {
+        if (_broken) return;
+        _broken = true;
+        Failed?.Invoke($"The log file {Path} stopped taking lines ({e.Message}); the rest of this run's log goes to the console only.");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What was still buffered is lost with the full disk; closing must not throw at the exit.
+            Break(e);
+        }
+    }
 }

@@ -24,7 +24,25 @@ public static class ProgramRunner
         }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
 
+        if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
+        {
+            error.WriteLine(DisplayCheck.Message);
+            return LaunchCommandLine.UsageExitCode;
+        }
+
+        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
+        Content.Sounds.SoundBank.Warm();
+        // So are the level table's schema checks; the first game scene then finds the table read.
+        _ = Content.Scenes.GameScenes.Preload();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+
+        // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            error.WriteLine(DataFolderLock.HeldMessage(dataDirectory));
+            return LaunchCommandLine.UsageExitCode;
+        }
 
         // A broken replay is a usage error: report it before a window opens.
         IReadOnlyList<PointerRecordLine>? replay = null;
@@ -45,7 +63,11 @@ public static class ProgramRunner
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
         using var logFile = PlayerLog.Open(dataDirectory, out var logProblem);
-        if (logFile is not null) log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            logFile.Failed += log.Warning;
+        }
         else log.Warning(logProblem ?? "The log file could not be opened.");
 
         log.Info($"Strikeline: data in {dataDirectory}, screen {options.Size}, {(options.Headless ? "headless" : "window")}"
@@ -58,6 +80,7 @@ public static class ProgramRunner
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
+        var code = 0;
         try
         {
             if (options.RecordFile is { } record)
@@ -65,6 +88,7 @@ public static class ProgramRunner
                 try
                 {
                     recorder = PointerRecorder.Create(record);
+                    recorder.Failed += log.Error;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -75,10 +99,13 @@ public static class ProgramRunner
 
             var scripted = replay is not null ? new ReplayPointer(new PointerReplay(replay)) : Autoplay.Create(session);
 
-            int code;
             if (options.Headless)
             {
-                if (options.ScreenshotFile is not null) log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                if (options.ScreenshotFile is not null)
+                {
+                    log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
+                    session.ScreenshotFailed = true;
+                }
                 code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
             }
             else if (options.BenchPacing)
@@ -92,7 +119,7 @@ public static class ProgramRunner
             {
                 code = WindowLoop.Run(session, scripted, recorder);
             }
-            return DumpUi(session, error) && code == 0 ? code : Math.Max(code, 1);
+            if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }
         catch (Exception e)
         {
@@ -103,6 +130,8 @@ public static class ProgramRunner
         {
             recorder?.Dispose();
         }
+        // A file that was asked for by name and not written is a failed run, even if the game played on.
+        return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
     }
 
     // A level beyond the table is the one a fresh save would have drawn there with this seed.

@@ -15,6 +15,23 @@ public static class SceneSetup
         catalog.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
+    /// <summary>"0 splash, 1 footballer selection, 2 game, …": every registered scene, named in words.</summary>
+    public static string Listing(SceneCatalog catalog) =>
+        string.Join(", ", catalog.Scenes.Select(s => $"{s.BuildIndex} {InWords(s.Name)}"));
+
+    // "FootballerSelection" reads as "footballer selection".
+    private static string InWords(string name)
+    {
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            if (char.IsUpper(c) && i > 0 && name[i - 1] != ' ') words.Append(' ');
+            words.Append(char.ToLowerInvariant(c));
+        }
+        return words.ToString();
+    }
+
     /// <summary>--scene wins; then --level (the game scene); then --showcase; then the splash, or the showcase while there is no splash.</summary>
     public static int FirstScene(LaunchOptions options, SceneCatalog catalog)
     {

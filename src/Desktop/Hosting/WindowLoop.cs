@@ -68,6 +68,7 @@ public sealed class WindowLoop
     {
         var log = session.Engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
         if (!Raylib.IsWindowReady())
@@ -201,6 +202,7 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
+        _output?.Update();
         _audio.Update();
     }
 
@@ -256,7 +258,7 @@ public sealed class WindowLoop
     {
         var log = _session.Engine.Log;
         if (frame.ScreenshotPressed) Screenshots.Save(Screenshots.NextPath(_session.DataDirectory), frame.View, log);
-        if (_quit && _session.Options.ScreenshotFile is { } onExit) Screenshots.Save(onExit, frame.View, log);
+        if (_quit && _session.Options.ScreenshotFile is { } onExit && !Screenshots.Save(onExit, frame.View, log)) _session.ScreenshotFailed = true;
     }
 
     /// <summary>What the window reported at the start of one frame.</summary>

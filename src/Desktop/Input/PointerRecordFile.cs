@@ -9,33 +9,38 @@ namespace Desktop.Input;
 /// <c>{"frame": 30, "x": 270, "y": 480, "down": true}</c>. Frames count from 0 at program start
 /// and only go forward; x and y are pixels of the game's screen from the top-left corner, y down.
 /// A touch taken away rather than lifted carries <c>"cancel": true</c> on its up line.
-/// Blank lines are allowed; anything else that is not such an object is an error naming its line.
+/// Blank lines are allowed; anything else that is not such an object is an error naming its line,
+/// as are a line or a file far longer than a recording ever is.
 /// </summary>
 public static class PointerRecordFile
 {
+    /// <summary>Reads the file as a stream, line by line, within the limits of <see cref="BoundedLines"/>.</summary>
     public static IReadOnlyList<PointerRecordLine> Read(string path, int screenWidth, int screenHeight)
     {
-        string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.CanSeek && stream.Length > BoundedLines.MaxFileBytes)
+            {
+                throw new PointerRecordFormatException(path, 0, $"the file is larger than {BoundedLines.MaxFileBytes / (1024 * 1024)} MB, more than any recording.");
+            }
+            return Parse(BoundedLines.Read(stream, path), path, screenWidth, screenHeight);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PointerRecordFormatException(path, 0, $"cannot be read: {e.Message}");
         }
-        return Parse(lines, path, screenWidth, screenHeight);
     }
 
-    public static IReadOnlyList<PointerRecordLine> Parse(IReadOnlyList<string> lines, string file, int screenWidth, int screenHeight)
+    public static IReadOnlyList<PointerRecordLine> Parse(IEnumerable<string> lines, string file, int screenWidth, int screenHeight)
     {
-        var result = new List<PointerRecordLine>(lines.Count);
+        var result = new List<PointerRecordLine>();
         long previousFrame = -1;
-        for (var i = 0; i < lines.Count; i++)
+        var number = 0;
+        foreach (var text in lines)
         {
-            var text = lines[i];
+            number++;
             if (string.IsNullOrWhiteSpace(text)) continue;
-            var number = i + 1;
             var line = ParseLine(text, file, number, screenWidth, screenHeight);
             if (line.Frame <= previousFrame)
             {

@@ -63,7 +63,8 @@ public sealed class LevelManager : MonoSingleton<LevelManager>
 
     public void UpgradeLevelNumberIndex(int index, bool isSaveGame)
     {
-        levelNumber += index;
+        // The level number only grows; past the largest integer it stays there rather than wrapping negative.
+        levelNumber = (int)Math.Clamp((long)levelNumber + index, int.MinValue, int.MaxValue);
         if (isSaveGame) Store.SetInt(StoreKeys.LevelNumber, levelNumber);
     }
 

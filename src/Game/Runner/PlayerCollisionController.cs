@@ -20,6 +20,12 @@ public sealed class PlayerCollisionController : Behaviour
     private UIManager? _uiManager;
     private TeamController? _teamController;
 
+    /// <summary>A coin was collected at this world position.</summary>
+    public event Action<Vector3>? MoneyCollected;
+
+    /// <summary>An obstacle was met, by the player or a teammate; raised before the penalty, while the obstacle still stands.</summary>
+    public event Action<GameObject>? ObstacleHit;
+
     /// <summary>The shooter of this player, found at start.</summary>
     public ShootController? WeaponController => _weaponController;
 
@@ -42,6 +48,7 @@ public sealed class PlayerCollisionController : Behaviour
             haptics.Pulse(HapticPulse.Medium);
             _gameManager?.AudioManager?.PlayOneShot(MoneySound, MoneyVolume);
             _moneyController?.AddMoney(MoneyPickup);
+            MoneyCollected?.Invoke(other.Transform.Position);
             // The coin may still be hopping or spinning from its scatter; stop it where it is.
             other.Transform.DoKill();
             Destroy(other.GameObject);
@@ -66,6 +73,7 @@ public sealed class PlayerCollisionController : Behaviour
         GameObject.Engine!.Haptics.Pulse(HapticPulse.Heavy);
         _uiManager?.HitImage();
         var obstacle = other.GameObject;
+        ObstacleHit?.Invoke(obstacle);
         if (State == GameState.ReachedToFinish)
         {
             Crash(obstacle);

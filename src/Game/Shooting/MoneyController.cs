@@ -21,7 +21,7 @@ public sealed class MoneyController : Behaviour
 
     public void AddMoney(int addAmount)
     {
-        currentMoney += addAmount;
+        currentMoney = Saturated((long)currentMoney + addAmount);
         SaveMoney();
         SetMoneyToUI();
     }
@@ -29,10 +29,13 @@ public sealed class MoneyController : Behaviour
     /// <summary>Takes the amount off without looking at the balance; the shop checks first.</summary>
     public void Pay(int payAmount)
     {
-        currentMoney -= payAmount;
+        currentMoney = Saturated((long)currentMoney - payAmount);
         SaveMoney();
         SetMoneyToUI();
     }
+
+    // A balance at the largest integer stays there instead of wrapping negative.
+    private static int Saturated(long money) => (int)Math.Clamp(money, int.MinValue, int.MaxValue);
 
     private void SaveMoney() => GameObject.Engine!.Store.SetInt(StoreKeys.Money, currentMoney);
 

@@ -52,6 +52,7 @@ public class Shootable : Behaviour, IShootable
             if (collider is not null) collider.Enabled = false;
         }
         SetCountText();
+        CounterPops.Instance?.Pop(countText);
     }
 
     public virtual void Broke()

@@ -5,7 +5,8 @@ namespace Platform;
 
 /// <summary>
 /// The shipped analytics client, kept on this machine. Each progression event becomes one JSON line
-/// ({"status","name","score","time"}) appended to <c>analytics.jsonl</c> in the data directory.
+/// ({"status","name","score","time"}) appended to <c>analytics.jsonl</c> in the data directory
+/// (whole lines only, rolled over to <c>analytics.1.jsonl</c> past 10 MB).
 /// Remote configuration comes from <c>remote-config.json</c> there: an object of keys to values,
 /// read when the client initialises (or on <see cref="ReloadRemoteConfig"/>); it is ready once read,
 /// and the update is raised then. A missing, unreadable or malformed file leaves the configuration
@@ -24,6 +25,7 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
 
     private readonly Log _log;
     private readonly TimeProvider _time;
+    private readonly EventLogFile _events;
     private Dictionary<string, string> _config = new(StringComparer.Ordinal);
 
     public LocalAnalyticsClient(string dataDirectory, Log log, TimeProvider? time = null)
@@ -32,6 +34,7 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
         DataDirectory = dataDirectory;
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _time = time ?? TimeProvider.System;
+        _events = new EventLogFile(EventsPath, _log);
     }
 
     public string DataDirectory { get; }
@@ -57,17 +60,7 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
             _log.Warning($"Analytics: progression event '{progressionName}' has no status; not sent.");
             return;
         }
-        var line = EventLine(status, progressionName ?? "", score, _time.GetUtcNow().UtcDateTime);
-        try
-        {
-            Directory.CreateDirectory(DataDirectory);
-            using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(line);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            _log.Error($"Analytics: could not append to {EventsPath}: {e.Message}");
-        }
+        _events.Append(EventLine(status, progressionName ?? "", score, _time.GetUtcNow().UtcDateTime));
     }
 
     public string? GetRemoteConfigValue(string key, string? defaultValue = null) =>

@@ -9,17 +9,42 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
-        if (channels is < 1 or > 8) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has 1 to 8 channels.");
+        Check(sampleRate, channels);
         if (samples.Length % channels != 0)
         {
             throw new ArgumentException($"{samples.Length} samples do not divide into {channels} channels.", nameof(samples));
         }
         Name = name ?? "";
-        Samples = samples;
+        _samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        SamplesPerChannel = samples.Length / channels;
         LengthSeconds = (double)SamplesPerChannel / sampleRate;
+    }
+
+    /// <summary>
+    /// A clip whose samples are made on a worker thread, starting now; its name and length are
+    /// known at once, so a scene can be built and a sound started before they are ready. Reading
+    /// <see cref="Samples"/> waits for them. <paramref name="make"/> must return exactly
+    /// <paramref name="samplesPerChannel"/> frames.
+    /// </summary>
+    public AudioClip(string name, int samplesPerChannel, int sampleRate, Func<float[]> make, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentOutOfRangeException.ThrowIfNegative(samplesPerChannel);
+        Check(sampleRate, channels);
+        Name = name ?? "";
+        SampleRate = sampleRate;
+        Channels = channels;
+        SamplesPerChannel = samplesPerChannel;
+        LengthSeconds = (double)samplesPerChannel / sampleRate;
+        _pending = Task.Run(make);
+    }
+
+    private static void Check(int sampleRate, int channels)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        if (channels is < 1 or > 8) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has 1 to 8 channels.");
     }
 
     /// <summary>A clip of silence, for tests and placeholders.</summary>
@@ -31,12 +56,28 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>Interleaved samples: frame 0 channel 0, frame 0 channel 1, …</summary>
-    public float[] Samples { get; }
+    private readonly Task<float[]>? _pending;
+    private float[]? _samples;
+
+    /// <summary>Interleaved samples: frame 0 channel 0, frame 0 channel 1, … (for a clip still being made, once it is).</summary>
+    public float[] Samples => _samples ??= Arrived();
+
+    /// <summary>Whether the samples are there, so reading them does not wait.</summary>
+    public bool IsReady => _samples is not null || _pending is { IsCompleted: true };
+
+    private float[] Arrived()
+    {
+        var samples = _pending!.GetAwaiter().GetResult();
+        if (samples.Length != SamplesPerChannel * Channels)
+        {
+            throw new InvalidOperationException($"Clip '{Name}' was made with {samples.Length} samples, not the {SamplesPerChannel * Channels} it was announced with.");
+        }
+        return samples;
+    }
 
     public int SampleRate { get; }
     public int Channels { get; }
-    public int SamplesPerChannel => Samples.Length / Channels;
+    public int SamplesPerChannel { get; }
 
     public double LengthSeconds { get; }
 

@@ -11,6 +11,10 @@ public sealed class SceneCatalog
 
     public int Count => _builders.Count;
 
+    /// <summary>The registered scenes by build index, lowest first.</summary>
+    public IReadOnlyList<(int BuildIndex, string Name)> Scenes =>
+        _builders.OrderBy(b => b.Key).Select(b => (b.Key, b.Value.Name)).ToList();
+
     internal (string Name, Action<Scene> Build) Get(int buildIndex) =>
         _builders.TryGetValue(buildIndex, out var b) ? b : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
 }

@@ -96,7 +96,7 @@ public class RosterTests
     [Fact]
     public void Validation_reports_a_broken_roster_alongside_the_other_files()
     {
-        using var data = new DataFolder().Table("Levels/a.json").Level("a.json", Fixtures.Level).ShippedUpgrades()
+        using var data = new DataFolder().Table("Levels/a.json").Level("a.json", Fixtures.Level).ShippedUpgrades().ShippedStars()
             .File("roster.json", Fixtures.Patch(Shipped, "/footballers/5/uniform", "40"));
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits));

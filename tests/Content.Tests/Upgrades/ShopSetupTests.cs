@@ -60,7 +60,7 @@ public class ShopSetupTests
     [Fact]
     public void A_broken_table_logs_one_error_and_the_shop_runs_on_the_shooters_defaults_leaving_the_save_alone()
     {
-        using var data = new DataFolder().File("upgrades.json", Fixtures.Patch(Shipped, "/FireDistance/4", "-2"));
+        using var data = new DataFolder().File("upgrades.json", Fixtures.Patch(Shipped, "/FireDistance/4", "-2")).ShippedStars();
         var rig = new ShopRig(data.Root, Store(money: 5000, fireRate: 3, fireDistance: 2));
         rig.Frames();
         Assert.Equal((0.3f, 1.5f), (rig.Shooter.FireRate, rig.Shooter.FireDistance));

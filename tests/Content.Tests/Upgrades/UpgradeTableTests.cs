@@ -83,7 +83,7 @@ public class UpgradeTableTests
     public void Validation_reports_a_broken_upgrade_table_alongside_the_levels()
     {
         using var data = new DataFolder().Table("Levels/a.json").Level("a.json", Fixtures.Level)
-            .File("upgrades.json", Fixtures.Patch(Shipped, "/FireRate/1", "-1")).ShippedRoster();
+            .File("upgrades.json", Fixtures.Patch(Shipped, "/FireRate/1", "-1")).ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root));
 

@@ -20,7 +20,7 @@ public class GameLimitsTests
         using var data = new DataFolder()
             .Table("Levels/fixture.json")
             .Level("fixture.json", Fixtures.Patch(Fixtures.Level, "/objects/3/amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            .ShippedUpgrades().ShippedRoster();
+            .ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problems = ContentValidator.ValidateAll(data.Root, ContentLimits.Game);
 

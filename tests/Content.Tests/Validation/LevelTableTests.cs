@@ -73,7 +73,7 @@ public class LevelTableTests
     [InlineData("""{ "levels": ["Levels/a.json"] """, "", "not valid JSON")]
     public void A_broken_table_gives_one_error_and_a_table_of_the_built_in_level(string tableText, string pointer, string says)
     {
-        using var data = new DataFolder().File("level-table.json", tableText).Level("a.json", Fixtures.Level).ShippedUpgrades().ShippedRoster();
+        using var data = new DataFolder().File("level-table.json", tableText).Level("a.json", Fixtures.Level).ShippedUpgrades().ShippedRoster().ShippedStars();
         var log = new Log();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root));
@@ -88,7 +88,7 @@ public class LevelTableTests
     [Fact]
     public void A_missing_table_is_one_error_naming_it()
     {
-        using var data = new DataFolder().Level("a.json", Fixtures.Level).ShippedUpgrades().ShippedRoster();
+        using var data = new DataFolder().Level("a.json", Fixtures.Level).ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root));
 

@@ -10,7 +10,7 @@ public class LevelValidationTests
     [Fact]
     public void The_fixture_level_is_sound()
     {
-        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", Fixtures.Level).ShippedUpgrades().ShippedRoster();
+        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", Fixtures.Level).ShippedUpgrades().ShippedRoster().ShippedStars();
 
         Assert.Empty(ContentValidator.ValidateAll(data.Root, Limits));
     }
@@ -54,7 +54,7 @@ public class LevelValidationTests
         using var data = new DataFolder()
             .Table("Levels/fixture.json")
             .Level("fixture.json", Fixtures.Patch(Fixtures.Level, patchAt, value))
-            .ShippedUpgrades().ShippedRoster();
+            .ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits));
         var log = new Log();
@@ -71,7 +71,7 @@ public class LevelValidationTests
     public void A_level_freeing_more_teammates_than_the_formation_holds_is_refused_at_the_first_extra_one()
     {
         var level = Fixtures.Patch(Fixtures.Level, "/objects/6", """{ "kind": "teammateTarget", "distance": 120, "counter": 5 }""");
-        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", level).ShippedUpgrades().ShippedRoster();
+        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", level).ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits with { TeamSlots = 1 }));
 
@@ -85,7 +85,7 @@ public class LevelValidationTests
     [InlineData("{\n  \"name\": \"x\",\n  \"track\": [1, 2,]\n}", "line 3")]
     public void A_level_that_is_not_json_names_the_line(string text, string line)
     {
-        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", text).ShippedUpgrades().ShippedRoster();
+        using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", text).ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits));
 
@@ -113,7 +113,7 @@ public class LevelValidationTests
     public void Level_files_outside_the_table_are_checked_too()
     {
         using var data = new DataFolder().Table("Levels/fixture.json").Level("fixture.json", Fixtures.Level)
-            .Level("draft.json", Fixtures.Patch(Fixtures.Level, "/objects/0/counter", "0")).ShippedUpgrades().ShippedRoster();
+            .Level("draft.json", Fixtures.Patch(Fixtures.Level, "/objects/0/counter", "0")).ShippedUpgrades().ShippedRoster().ShippedStars();
 
         var problem = Assert.Single(ContentValidator.ValidateAll(data.Root, Limits));
 

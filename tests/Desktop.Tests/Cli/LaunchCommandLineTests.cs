@@ -68,6 +68,34 @@ public class LaunchCommandLineTests
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("--frames ten", "--frames needs a whole number from 1 to 2147483647, not 'ten'.")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 to 2147483647, not '0'.")]
+    [InlineData("--seed 1.5", "--seed needs a whole number from -2147483648 to 2147483647, not '1.5'.")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'.")]
+    [InlineData("--scene -2", "--scene needs a whole number from 0 to 2147483647, not '-2'.")]
+    [InlineData("--level two", "--level wants a level from 1 to 9999, not 'two'.")]
+    public void A_number_that_does_not_fit_is_one_error_in_plain_words(string args, string message)
+    {
+        var (request, _, error) = Parse(args.Split(' '));
+
+        Assert.Equal(2, request.ExitCode);
+        Assert.Equal(message, error.Split('\n')[0].TrimEnd());
+        Assert.Single(error.Split('\n'), line => line.Contains(args.Split(' ')[0] + " ", StringComparison.Ordinal) && line.Contains("not '"));
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_with_0_without_running()
+    {
+        var (request, output, error) = Parse("--version");
+
+        Assert.False(request.ShouldRun);
+        Assert.Equal(0, request.ExitCode);
+        Assert.Matches(@"^Strikeline \d+\.\d+\.\d+\r?\n$", output);
+        Assert.Equal("", error);
+    }
+
     [Fact]
     public void Help_prints_every_flag_and_exits_with_0()
     {

@@ -45,6 +45,55 @@ public class PointerRecordFileTests
         Assert.StartsWith("run.jsonl:3:", e.Message);
     }
 
+    public enum OddFile { LongLine, OneHugeLine, NotUtf8, TooBig, Device }
+
+    [Theory]
+    [InlineData(OddFile.LongLine, 2, "longer than 4096 bytes")]
+    [InlineData(OddFile.OneHugeLine, 1, "longer than 4096 bytes")]
+    [InlineData(OddFile.NotUtf8, 2, "not UTF-8")]
+    [InlineData(OddFile.TooBig, 0, "larger than 256 MB")]
+    [InlineData(OddFile.Device, 1, "longer than 4096 bytes")]
+    public void A_file_no_recorder_wrote_is_refused_as_it_streams_past_with_its_line_named(OddFile kind, int line, string problem)
+    {
+        if (kind is OddFile.Device && !File.Exists("/dev/zero")) return;
+        var dir = Directory.CreateTempSubdirectory("strikeline-replay-").FullName;
+        try
+        {
+            var path = kind is OddFile.Device ? "/dev/zero" : Path.Combine(dir, "odd.jsonl");
+            const string first = "{\"frame\": 0, \"x\": 10, \"y\": 10, \"down\": true}\n";
+            switch (kind)
+            {
+                case OddFile.LongLine:
+                    File.WriteAllText(path, first + "{\"frame\": 1, \"x\": 1" + new string(' ', 200_000) + "}\n");
+                    break;
+                case OddFile.OneHugeLine:
+                    using (var f = File.Create(path))
+                    {
+                        var block = new byte[1 << 20];
+                        Array.Fill(block, (byte)'7');
+                        for (var i = 0; i < 64; i++) f.Write(block);
+                    }
+                    break;
+                case OddFile.NotUtf8:
+                    File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.GetBytes(first), 0xC3, 0x28, (byte)'\n']);
+                    break;
+                case OddFile.TooBig:
+                    using (var f = File.Create(path)) f.SetLength(BoundedLines.MaxFileBytes + 1);
+                    break;
+            }
+
+            var e = Assert.Throws<PointerRecordFormatException>(() => PointerRecordFile.Read(path, 540, 960));
+
+            Assert.Equal(line, e.LineNumber);
+            Assert.Contains(problem, e.Message);
+            Assert.StartsWith(path + ":", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Written_lines_read_back_to_the_same_floats()
     {

@@ -38,6 +38,49 @@ public class UiDumpProcessTests
     }
 
     [Fact]
+    public void After_a_replayed_victory_the_dump_shows_the_counted_coins_the_run_summary_and_the_stars()
+    {
+        using var run = new ProgramRun();
+        var recording = run.File("won.jsonl");
+        var (code, output, error) = run.Run(window: false, "--headless", "--scene", "2", "--seed", "7", "--frames", "4200", "--autoplay", "--record", recording);
+        Assert.True(code == 0, output + error);
+        // The built-in player presses NEXT LEVEL a moment after the panel shows; the replay stops short of that press.
+        var reload = File.ReadAllLines(run.File("player.log")).Where(l => l.Contains("Scene 2 \"Game\" loaded.")).Select(Frame).ElementAt(1);
+        var lines = File.ReadAllLines(recording);
+        var press = Array.FindLastIndex(lines, l => l.Contains("\"down\": true") && Frame(l) < reload);
+        var replay = run.File("replay.jsonl");
+        File.WriteAllLines(replay, lines.Take(press));
+
+        using var again = new ProgramRun();
+        var dump = again.File("ui.jsonl");
+        (code, output, error) = again.Run(window: false, "--headless", "--scene", "2", "--seed", "7", "--frames", (reload + 240).ToString(),
+            "--input", replay, "--ui-dump", dump);
+
+        Assert.True(code == 0, output + error);
+        var shown = Read(dump);
+        Assert.Contains(shown, e => e.Text == "LEVEL COMPLETE");
+        var money = int.Parse(Assert.Single(shown, e => e.Name == "MoneyText").Text!);
+        Assert.True(money > 0);
+        Assert.Equal("+" + money, Assert.Single(shown, e => e.Name == "CoinsEarned").Text);
+        Assert.Contains(shown, e => e.Name == "TargetsBroken" && e.Text!.StartsWith("Targets broken: ", StringComparison.Ordinal));
+        Assert.Contains(shown, e => e.Name == "TeammatesKept" && e.Text!.StartsWith("Teammates kept: ", StringComparison.Ordinal));
+        var stars = shown.Count(e => e.Name is "Star1" or "Star2" or "Star3");
+        Assert.InRange(stars, 1, 3);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(again.File("prefs.json")));
+        Assert.Equal(stars, prefs.RootElement.GetProperty("BestStars1").GetInt32());
+    }
+
+    // The frame of a replay line or of a log line ("[frame 2165]").
+    private static int Frame(string line)
+    {
+        var at = line.IndexOf("frame", StringComparison.Ordinal) + 5;
+        while (!char.IsDigit(line[at])) at++;
+        var end = at;
+        while (end < line.Length && char.IsDigit(line[end])) end++;
+        return int.Parse(line[at..end], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
     public void A_dump_into_a_folder_that_cannot_be_written_fails_the_run_with_one_error_line()
     {
         using var run = new ProgramRun();

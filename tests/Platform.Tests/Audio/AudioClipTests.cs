@@ -19,4 +19,28 @@ public class AudioClipTests
     {
         Assert.ThrowsAny<ArgumentException>(() => new AudioClip("bad", new float[samples], rate, channels));
     }
+
+    [Fact]
+    public void A_clip_made_on_a_worker_knows_its_length_at_once_and_hands_out_its_samples_when_they_are_made()
+    {
+        using var go = new ManualResetEventSlim();
+        var clip = new AudioClip("slow", 22_050, 44_100, () =>
+        {
+            go.Wait();
+            return new float[44_100];
+        }, channels: 2);
+
+        Assert.False(clip.IsReady);
+        Assert.Equal(0.5, clip.LengthSeconds, 6);
+        go.Set();
+        Assert.Equal(44_100, clip.Samples.Length);
+        Assert.True(clip.IsReady);
+    }
+
+    [Fact]
+    public void A_worker_clip_that_comes_out_another_length_than_announced_fails_when_read()
+    {
+        var clip = new AudioClip("wrong", 100, 44_100, () => new float[99]);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples);
+    }
 }

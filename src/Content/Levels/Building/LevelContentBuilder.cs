@@ -20,6 +20,8 @@ public static class LevelContentBuilder
         var info = root.AddComponent<LevelTrackInfo>();
         info.width = content.Track.Width;
         info.length = path.Length;
+        // A level made in code may have no finish; its whole track then counts as the way there.
+        root.AddComponent<LevelCourse>().finishDistance = content.ObjectsOf<FinishPlacement>().FirstOrDefault()?.Distance ?? path.Length;
         info.theme = content.Theme;
         info.path = path;
 

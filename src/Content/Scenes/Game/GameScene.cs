@@ -24,7 +24,9 @@ public static class GameScene
         // Later builders draw on top of earlier ones: the end screen over the play screen, the hit overlays over all.
         var muteSwitch = PlayHud.Build(canvas, ui);
         CoachOverlay.Build(canvas, ui);
-        EndPanels.Build(canvas, ui);
+        ProgressBarHud.Build(canvas);
+        RunFeedback.Build(canvas, ui);
+        EndPanels.Build(canvas, ui, dataDirectory);
         UpgradeShopPanel.Build(canvas, ui);
         HitOverlays.Build(canvas, ui);
         PausePanel.Build(canvas, muteSwitch);
