@@ -11,7 +11,8 @@ public sealed class RunnerPilot
     private const float Sight = 32f;
     private const float ObstacleSight = 14f;
     private const float TargetSight = 3f;
-    private const float Clearance = 0.8f;
+    /// <summary>The room an attentive player leaves between himself and an obstacle beside him.</summary>
+    public const float Clearance = 0.8f;
     private const float Alongside = 1.5f;
     private const int Spots = 16;
 
@@ -45,7 +46,14 @@ public sealed class RunnerPilot
     public IReadOnlyList<Shootable> Targets => _targets;
 
     /// <summary>The steered object's local x to head for now.</summary>
-    public float WantedSteer() => AvoidObstacles(Aim(Steering.Transform.LocalPosition.X));
+    public float WantedSteer() => WantedSteer(0f, Clearance);
+
+    /// <summary>
+    /// Where to head with the aim at a target put <paramref name="aimOffset"/> to the side and
+    /// <paramref name="clearance"/> judged enough room beside an obstacle (less than the real room misjudges the gap).
+    /// </summary>
+    public float WantedSteer(float aimOffset, float clearance) =>
+        AvoidObstacles(Math.Clamp(Aim(Steering.Transform.LocalPosition.X) + aimOffset, Steering.xMin, Steering.xMax), clearance);
 
     private float Aim(float current)
     {
@@ -73,15 +81,15 @@ public sealed class RunnerPilot
         return Math.Clamp(aim, Steering.xMin, Steering.xMax);
     }
 
-    private float AvoidObstacles(float aim)
+    private float AvoidObstacles(float aim, float clearance)
     {
-        if (!Blocked(aim)) return aim;
+        if (!Blocked(aim, clearance)) return aim;
         var bestX = aim;
         var bestCost = float.MaxValue;
         for (var i = 0; i <= Spots; i++)
         {
             var x = Steering.xMin + (Steering.xMax - Steering.xMin) * i / Spots;
-            if (Blocked(x)) continue;
+            if (Blocked(x, clearance)) continue;
             var cost = MathF.Abs(x - aim);
             if (cost < bestCost)
             {
@@ -92,7 +100,7 @@ public sealed class RunnerPilot
         return bestX;
     }
 
-    private bool Blocked(float x)
+    private bool Blocked(float x, float clearance)
     {
         foreach (var o in _obstacles)
         {
@@ -101,7 +109,7 @@ public sealed class RunnerPilot
             // A block still being shot at is only left at the last moment: the finger moves the runner at once.
             var sight = o.GetComponent<Shootable>() is null ? ObstacleSight : TargetSight;
             if (local.Z < -Alongside || local.Z > sight) continue;
-            var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + Clearance;
+            var half = MathF.Max(o.Bounds.Size.X, o.Bounds.Size.Z) * 0.5f + clearance;
             if (MathF.Abs(local.X - x) < half) return true;
         }
         return false;

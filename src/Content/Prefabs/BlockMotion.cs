@@ -5,6 +5,7 @@ namespace Content.Prefabs;
 /// punches the body (scale 1.15 back to 1) and shows the crack marks from then on; the break takes the
 /// marks off and flings the shards outward and up, tumbling and shrinking, and hides them when it is over.
 /// </summary>
+[RestsWhenFar]
 public sealed class BlockMotion : Behaviour
 {
     private const float Punch = 0.15f;

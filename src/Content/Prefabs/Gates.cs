@@ -12,6 +12,17 @@ public static class Gates
     public const float Width = 3.2f;
     public const float Height = 2.6f;
 
+    /// <summary>The longest caption a level may give a ball-colour gate (the level schema holds the same figure).</summary>
+    public const int CaptionMaxLength = 24;
+
+    /// <summary>The width a caption may take: the pane between the posts, less a margin.</summary>
+    public const float CaptionWidth = Width - 0.6f;
+
+    /// <summary>Line height of the caption; a ball-colour gate's is smaller, above the ball it shows.</summary>
+    public const float CaptionSize = 0.7f;
+
+    public const float BallCaptionSize = 0.5f;
+
     public static GameObject Create(GatePlacement placement, TrackPose pose, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(placement);
@@ -49,8 +60,9 @@ public static class Gates
             motion.shards.Add(pane.Transform);
         }
 
-        var label = Parts.Node("Caption", root.Transform, new Vector3(0f, Height * 0.62f, -0.12f)).AddComponent<TextLabel3D>();
-        label.Size = 0.5f;
+        var label = Parts.Node("Caption", root.Transform, new Vector3(0f, Height * 0.58f, -0.12f)).AddComponent<TextLabel3D>();
+        label.Size = CaptionSize;
+        label.MaxWidth = CaptionWidth;
         label.Facing = TextFacing.Fixed;
         label.Color = Color.White;
         label.OutlineColor = outline;
@@ -62,6 +74,7 @@ public static class Gates
         if (type == InLevelUpgradeType.BallColor)
         {
             label.Transform.LocalPosition = new Vector3(0f, Height * 0.78f, -0.12f);
+            label.Size = BallCaptionSize;
             gate.ballObj = Balls.LookModel(amount, root.Transform, new Vector3(0f, Height * 0.4f, -0.1f), 2.6f);
             gate.ballObj.AddComponent<Spin>().degreesPerSecond = 90f;
         }

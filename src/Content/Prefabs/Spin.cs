@@ -1,6 +1,7 @@
 namespace Content.Prefabs;
 
 /// <summary>Turns its object about its own up axis at a steady rate: coins on the track, the ball in a gate.</summary>
+[RestsWhenFar]
 public sealed class Spin : Behaviour
 {
     public float degreesPerSecond = 180f;

@@ -1,7 +1,7 @@
 namespace Content.Sounds;
 
 /// <summary>
-/// Every clip the game plays, made by code once per process: the seven effects in the order the
+/// Every clip the game plays, made by code once per process: the effects in the order the
 /// effect player indexes them, and the music loops. The loops take long to compose, so they are
 /// made on worker threads from the moment the bank is first touched (<see cref="Warm"/> at start-up)
 /// while their clips, whose lengths are known, can be handed out and started at once.
@@ -35,7 +35,7 @@ public static class SoundBank
         _warming ??= Task.Run(() => _ = EffectClips.Value);
     }
 
-    /// <summary>0 ball impact, 1 button click, 2 money pickup, 3 target broken, 4 referee card, 5 victory, 6 defeat.</summary>
+    /// <summary>0 ball impact, 1 button click, 2 money pickup, 3 target broken, 4 referee card, 5 victory, 6 defeat, 7 locked.</summary>
     public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
 
     public static IReadOnlyList<AudioClip> Music => MusicClips.Value;

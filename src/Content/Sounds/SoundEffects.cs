@@ -15,7 +15,7 @@ public static class SoundEffects
 
     public static readonly string[] Names =
     [
-        "ball impact", "button click", "money pickup", "target broken", "referee card", "victory", "defeat",
+        "ball impact", "button click", "money pickup", "target broken", "referee card", "victory", "defeat", "locked",
     ];
 
     public static float[] Make(int index) => index switch
@@ -27,7 +27,8 @@ public static class SoundEffects
         4 => RefereeWhistle(),
         5 => VictoryFanfare(),
         6 => DefeatJingle(),
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are seven effects, 0 to 6."),
+        7 => Locked(),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are eight effects, 0 to 7."),
     };
 
     /// <summary>A short low thud with a scuff of leather on top.</summary>
@@ -120,6 +121,15 @@ public static class SoundEffects
         }
         Tone(b, 0.75, 0.65, Note(64), Note(62), Waveform.Square, 0.55, attack: 0.01, decay: 0.5, vibratoHz: 6, vibratoDepth: 0.012, brightness: 0.15);
         Tone(b, 0.75, 0.65, Note(40), Note(38), Waveform.Triangle, 0.5, attack: 0.01, decay: 0.5);
+        return b.FinishEffect(Loudness, Ceiling);
+    }
+
+    /// <summary>Two short low buzzes, falling: that choice is not open yet.</summary>
+    public static float[] Locked()
+    {
+        var b = new SampleBuffer(SampleRate, 0.3);
+        Tone(b, 0, 0.1, 220, 200, Waveform.Square, 0.5, attack: 0.003, decay: 0.03);
+        Tone(b, 0.14, 0.12, 185, 160, Waveform.Square, 0.5, attack: 0.003, decay: 0.04);
         return b.FinishEffect(Loudness, Ceiling);
     }
 }

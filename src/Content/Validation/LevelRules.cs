@@ -38,6 +38,10 @@ internal static class LevelRules
                     problems.Add(new ContentProblem(file, at + "/amount",
                         $"ball look {gate.Amount} does not exist; the game has {looks} ball looks (0 to {looks - 1})"));
                     break;
+                case GatePlacement { Type: GateType.FireRate or GateType.FireDistance, Amount: 0 }:
+                    problems.Add(new ContentProblem(file, at + "/amount",
+                        "a gate of 0 steps grants nothing; give steps up (1 or more) or down (-1 or less)"));
+                    break;
                 case TeammateTargetPlacement teammate:
                     teammates++;
                     if (limits.TeammateLooks is int models && teammate.Look >= models)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Content.Autoplay;
 
 namespace Desktop.Cli;
 
@@ -32,9 +33,18 @@ public static class LaunchCommandLine
         };
         var record = new Option<string>("--record") { Description = "Record the pointer to a JSON-lines file.", HelpName = "FILE" };
         var input = new Option<string>("--input") { Description = "Replay a recorded pointer file instead of the mouse.", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (demos, soak runs, benchmarks)." };
+        var autoplay = new Option<string>("--autoplay")
+        {
+            Description = $"Let the built-in player play (demos, soak runs, benchmarks), with a skill of {SkillProfile.Names} (default {SkillProfile.Expert.Name}).",
+            HelpName = "PROFILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var balance = new Option<bool>("--balance") { Description = "Play the campaign headless with every skill profile and write the balance report (balance.csv, balance.md, balance.png)." };
+        var runs = new Option<int?>("--runs") { Description = "Balance report: seeds per profile (default 8).", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
+        var levels = new Option<int?>("--levels") { Description = "Balance report: play the first N levels of the table (default: all).", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
+        var outDir = new Option<string>("--out") { Description = "Balance report: folder to write it to (default: balance/ in the data folder).", HelpName = "DIR" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
-        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
+        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game, 3 effects demo, 4 runner demo).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
         var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
@@ -46,14 +56,15 @@ public static class LaunchCommandLine
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
         var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
 
+        autoplay.Validators.Add(RequireProfile);
         level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
         preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
-        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, contentDir }) file.Validators.Add(RequireNonEmpty);
+        foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, contentDir, outDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
         {
             dataDir, headless, frames, seed, size, record, input, autoplay, screenshot, scene, noShake, validate, showcase, benchRender, benchPacing,
-            level, watch, preview, uiDump, contentDir,
+            level, watch, preview, uiDump, contentDir, balance, runs, levels, outDir,
         };
 
         var result = root.Parse(args);
@@ -105,7 +116,9 @@ public static class LaunchCommandLine
             SizeGiven = result.GetResult(size) is { Implicit: false },
             RecordFile = recordFile,
             InputFile = inputFile,
-            Autoplay = result.GetValue(autoplay) || result.GetValue(benchPacing),
+            Autoplay = result.GetResult(autoplay) is not null
+                ? SkillProfile.Named(result.GetValue(autoplay) ?? SkillProfile.Expert.Name)
+                : result.GetValue(benchPacing) ? SkillProfile.Expert : null,
             ScreenshotFile = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             NoShake = result.GetValue(noShake),
@@ -118,8 +131,15 @@ public static class LaunchCommandLine
             Watch = result.GetValue(watch),
             ContentDirectory = result.GetValue(contentDir),
             Preview = result.GetValue(preview),
+            Balance = result.GetValue(balance),
+            BalanceRuns = result.GetValue(runs) ?? LaunchOptions.DefaultBalanceRuns,
+            BalanceLevels = result.GetValue(levels),
+            BalanceOut = result.GetValue(outDir),
         }, 0);
     }
+
+    /// <summary>The usage text, as a bad flag prints it.</summary>
+    public static void WriteUsage(TextWriter writer) => Parse(["--help"], writer, writer);
 
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {
@@ -168,6 +188,14 @@ public static class LaunchCommandLine
         if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
         result.AddError($"{(result.Parent as OptionResult)?.Option.Name} wants {wants}, not '{given}'.");
         return null;
+    }
+
+    private static void RequireProfile(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && SkillProfile.Named(r.Tokens[0].Value) is null)
+        {
+            r.AddError($"--autoplay wants one of {SkillProfile.Names}, not '{r.Tokens[0].Value}'.");
+        }
     }
 
     private static void RequireInRange(OptionResult r, string name, int min, int max)

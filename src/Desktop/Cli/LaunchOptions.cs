@@ -1,3 +1,5 @@
+using Content.Autoplay;
+
 namespace Desktop.Cli;
 
 /// <summary>How this run of the program was asked to behave. None of it is a game rule.</summary>
@@ -16,7 +18,8 @@ public sealed record LaunchOptions
     public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
     public string? InputFile { get; init; }
-    public bool Autoplay { get; init; }
+    /// <summary>The built-in player's skill, or null when the player plays.</summary>
+    public SkillProfile? Autoplay { get; init; }
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Build index to open instead of the splash.</summary>
@@ -33,6 +36,20 @@ public sealed record LaunchOptions
 
     /// <summary>Runs the renderer benchmark and prints its figures instead of playing.</summary>
     public bool BenchRender { get; init; }
+
+    public const int DefaultBalanceRuns = 8;
+
+    /// <summary>Plays the campaign headless with every skill profile and writes the balance report.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>Seeds per profile in the balance report.</summary>
+    public int BalanceRuns { get; init; } = DefaultBalanceRuns;
+
+    /// <summary>How many levels of the table the balance report covers; null for all.</summary>
+    public int? BalanceLevels { get; init; }
+
+    /// <summary>Where the balance report goes; null for balance/ in the data folder.</summary>
+    public string? BalanceOut { get; init; }
 
     /// <summary>Plays the built-in player in the window unpaced and prints how long the frames took.</summary>
     public bool BenchPacing { get; init; }

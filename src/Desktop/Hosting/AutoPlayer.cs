@@ -4,10 +4,11 @@ using Desktop.Input;
 namespace Desktop.Hosting;
 
 /// <summary>
-/// --autoplay: a simple built-in player for demos and soak runs. It taps to start, holds the
-/// finger down, steers toward the nearest thing ahead it can break, keeps out of the lane of the
-/// obstacles it sees, and after a run presses next level or retry. It only reads the scene and
-/// moves the pointer, as a player's eyes and finger would.
+/// --autoplay: a simple built-in player for demos, soak runs and the balance report. It taps to
+/// start, holds the finger down, steers toward the nearest thing ahead it can break, keeps out of
+/// the lane of the obstacles it sees, and after a run presses next level or retry; how well it
+/// does so is its skill profile's. It only reads the scene and moves the pointer, as a player's
+/// eyes and finger would.
 /// </summary>
 public sealed class AutoPlayer : IPointerSource
 {
@@ -16,8 +17,12 @@ public sealed class AutoPlayer : IPointerSource
     private const int EndScreenFrames = 90;
 
     private readonly Engine _engine;
+    private readonly SkillProfile _profile;
+    private readonly int _seed;
+    private readonly bool _pressesOn;
     private Scene? _scene;
-    private RunnerPilot? _pilot;
+    private PilotHand? _hand;
+    private int _scenesSeen;
     private long _actAfter;
     private bool _down;
     private float _x;
@@ -25,7 +30,16 @@ public sealed class AutoPlayer : IPointerSource
     private int _lift;
     private long _endScreenSince = -1;
 
-    public AutoPlayer(Engine engine) => _engine = engine;
+    /// <param name="pressesOn">False leaves the end screen's buttons to whoever runs the player.</param>
+    public AutoPlayer(Engine engine, SkillProfile? profile = null, int seed = 0, bool pressesOn = true)
+    {
+        _engine = engine;
+        _profile = profile ?? SkillProfile.Expert;
+        _seed = seed;
+        _pressesOn = pressesOn;
+    }
+
+    public SkillProfile Profile => _profile;
 
     public PointerSample Next(long frame)
     {
@@ -46,14 +60,15 @@ public sealed class AutoPlayer : IPointerSource
             case GameState.ReachedToFinish:
                 return Steer(width, height);
             default:
-                return PressEndButton(frame);
+                return _pressesOn ? PressEndButton(frame) : Lift();
         }
     }
 
     private void Look(long frame)
     {
         _scene = _engine.ActiveScene;
-        _pilot = RunnerPilot.For(_engine);
+        // Every run gets a hand of its own, drawn from the seed and the number of runs so far.
+        _hand = RunnerPilot.For(_engine) is { } pilot ? new PilotHand(pilot, _profile, unchecked(_seed * 7919 + _scenesSeen++ * 104729)) : null;
         _actAfter = frame + SettleFrames;
         _endScreenSince = -1;
         _down = false;
@@ -77,10 +92,11 @@ public sealed class AutoPlayer : IPointerSource
 
     private PointerSample Steer(int width, int height)
     {
-        if (_pilot is null) return Lift();
-        if (_lift > 0)
+        if (_hand is null) return Lift();
+        _hand.Think();
+        if (_lift > 0 || !_hand.Down)
         {
-            _lift--;
+            if (_lift > 0) _lift--;
             return Lift();
         }
         if (!_down)
@@ -90,10 +106,11 @@ public sealed class AutoPlayer : IPointerSource
             _y = height * 0.75f;
             return new PointerSample(true, _x, _y);
         }
+        if (!_profile.Steers) return new PointerSample(true, _x, _y);
 
-        var steering = _pilot.Steering;
+        var steering = _hand.Pilot.Steering;
         var current = steering.Transform.LocalPosition.X;
-        var pixels = Math.Clamp((_pilot.WantedSteer() - current) * width / steering.horizInputSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        var pixels = Math.Clamp((_hand.Steer - current) * width / steering.horizInputSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         var next = _x + pixels;
         if (next < 4f || next > width - 4f)
         {

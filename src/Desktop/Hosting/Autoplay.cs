@@ -1,9 +1,11 @@
+using Content.Autoplay;
+
 namespace Desktop.Hosting;
 
-/// <summary>--autoplay: where the program asks for the built-in player.</summary>
+/// <summary>--autoplay PROFILE: where the program asks for the built-in player.</summary>
 public static class Autoplay
 {
     /// <summary>The built-in player for this session, or null when the flag is off.</summary>
     public static IPointerSource? Create(GameSession session) =>
-        session.Options.Autoplay ? new AutoPlayer(session.Engine) : null;
+        session.Options.Autoplay is { } profile ? new AutoPlayer(session.Engine, profile, session.Options.Seed ?? 0) : null;
 }

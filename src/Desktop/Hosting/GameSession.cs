@@ -99,7 +99,7 @@ public sealed class GameSession : IDisposable
         var start = StartLevel.For(level, table.Count, new RandomSource(Options.Seed));
         Engine.Store = new StartLevelStore(Engine.Store, start);
         Engine.Log.Info($"Opening level {start.LevelNumber} (content {start.ContentIndex} of {table.Count}); the saved progress is left as it is.");
-        if (Options.Autoplay && Options.Headless) Outcome = new LevelOutcome();
+        if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
 
     /// <summary>Starts the live reload on the folder the content is read from.</summary>

@@ -23,6 +23,8 @@ public static class ProgramRunner
             Content.ContentPaths.UseDataDirectory(source);
         }
         if (options.ValidateContent) return ContentValidation.Run(output, error);
+        // Headless by nature: no display needed, and no window's folder lock, since it plays on fresh saves in memory.
+        if (options.Balance) return Balance.BalanceCommand.Run(options, DataDirectory.Resolve(options.DataDirectory), output, error);
 
         if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
         {

@@ -12,6 +12,8 @@ public static class SceneSetup
     {
         // The showcase stays reachable with --showcase for reviewing the renderer.
         Content.Scenes.GameScenes.Register(catalog);
+        // The framework's extras at work, opened only with --scene 3 and --scene 4.
+        Content.Scenes.Demo.DemoScenes.Register(catalog);
         catalog.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 

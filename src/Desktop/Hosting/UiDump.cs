@@ -11,6 +11,9 @@ namespace Desktop.Hosting;
 /// </summary>
 public static class UiDump
 {
+    // Texts stay readable in the file ("·", "—"); it is never embedded in a web page.
+    private static readonly JsonWriterOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static void Write(Engine engine, TextWriter into)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -24,7 +27,7 @@ public static class UiDump
             var canvas = rect?.Canvas;
             if (rect is null || canvas is null) continue;
             buffer.SetLength(0);
-            using (var json = new Utf8JsonWriter(buffer))
+            using (var json = new Utf8JsonWriter(buffer, Options))
             {
                 json.WriteStartObject();
                 json.WriteString("name", graphic.GameObject.Name);

@@ -43,6 +43,17 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
     }
 
     /// <summary>
+    /// The depth-buffer value (0 at the near plane, 1 at the far one) of a point at
+    /// <paramref name="depth"/> along the view, as this camera's projection writes it.
+    /// </summary>
+    public float WindowDepth(float depth)
+    {
+        var d = Math.Clamp(depth, Near, Far);
+        if (Orthographic) return (d - Near) / (Far - Near);
+        return Far * (d - Near) / ((Far - Near) * d);
+    }
+
+    /// <summary>
     /// A world point in surface pixels (top-left origin, y down) and its depth along the view;
     /// false when it lies behind the camera or nearer than the near plane.
     /// </summary>

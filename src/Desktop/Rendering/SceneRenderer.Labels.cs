@@ -9,9 +9,14 @@ public sealed unsafe partial class SceneRenderer
     private int[] _facing = new int[32];
     private float[] _facingDepth = new float[32];
 
+    /// <summary>How far in front of its anchor a facing label is drawn, in lines of its own height.</summary>
+    public const float LabelLift = 0.5f;
+
     /// <summary>
     /// Labels turned to the camera are drawn flat on the screen over the 3D view, at the size
-    /// their distance gives them: pixel-sharp, and never seen edge-on. Far ones first.
+    /// their distance gives them: pixel-sharp, and never seen edge-on. Far ones first. A label
+    /// behind nearer opaque things is left out, and the rest are depth-tested against the scene
+    /// a little in front of their anchor, so whatever stands in front of part of one covers that part.
     /// </summary>
     private void DrawFacingLabels(in CameraView view, in RenderSurface surface)
     {
@@ -20,8 +25,9 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsDrawn || label.Facing != TextFacing.Camera) continue;
+            if (!label.IsDrawn || label.Facing != TextFacing.Camera || !_engine.Activity.Contains(label.Transform.Position)) continue;
             if (!view.Project(label.Transform.Position, surface.Width, surface.Height, out _, out var depth)) continue;
+            if (LabelOcclusion.Hidden(_engine.Renderers, view, label)) continue;
             if (count == _facing.Length)
             {
                 Array.Resize(ref _facing, count * 2);
@@ -35,6 +41,9 @@ public sealed unsafe partial class SceneRenderer
         Array.Sort(_facingDepth, _facing, 0, count);
 
         var font = _resources.Font;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         for (var k = count - 1; k >= 0; k--)
         {
             var label = labels[_facing[k]];
@@ -46,6 +55,12 @@ public sealed unsafe partial class SceneRenderer
             var extent = font.Measure(text, size);
             var topLeft = Align(pixel, extent, label.Alignment);
             var color = label.Color.ToRaylib();
+            // The flat text goes into the depth test at the depth of a point just in front of its anchor:
+            // the screen projection maps z = -d to depth-buffer value d, and the scale drops the text's own z.
+            var lift = label.Size * scale * LabelLift;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, -view.WindowDepth(depth - lift));
+            Rlgl.Scalef(1f, 1f, 0f);
             if (label.HasOutline)
             {
                 font.DrawOutlined(text, topLeft, size, color, label.OutlineColor.ToRaylib(), MathF.Max(1f, label.OutlineWidth * size));
@@ -54,7 +69,11 @@ public sealed unsafe partial class SceneRenderer
             {
                 font.Draw(text, topLeft, size, color);
             }
+            Rlgl.PopMatrix();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Labels fixed in their object's x–y plane (gate captions) are real 3D text, read looking along the object's forward.</summary>
@@ -65,7 +84,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsDrawn || label.Facing != TextFacing.Fixed) continue;
+            if (!label.IsDrawn || label.Facing != TextFacing.Fixed || !_engine.Activity.Contains(label.Transform.Position)) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -74,22 +93,50 @@ public sealed unsafe partial class SceneRenderer
                 any = true;
             }
             var world = label.Transform.LocalToWorld;
-            if (label.HasOutline)
+            var fit = FitOf(label);
+            if (!fit.TwoLines)
             {
-                var o = label.OutlineWidth * label.Size;
-                var outline = label.OutlineColor.ToRaylib();
-                for (var d = 0; d < 8; d++)
-                {
-                    var a = d * MathF.PI / 4;
-                    Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, outline, new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, -0.002f);
-                }
+                DrawFixedLine(label, 0, label.Text.Length, world, fit.LineHeight, 0f);
+                continue;
             }
-            Text3D.Draw(_resources.Font, label.Text, world, label.Size, label.Alignment, label.Color.ToRaylib(), Vector2.Zero, -0.004f);
+            // Two lines round the anchor, the first above it.
+            var half = fit.LineHeight * 0.5f;
+            DrawFixedLine(label, 0, fit.BreakAt, world, fit.LineHeight, half);
+            DrawFixedLine(label, fit.BreakAt + 1, label.Text.Length, world, fit.LineHeight, -half);
         }
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private float[] _advances = new float[64];
+
+    private FittedText FitOf(TextLabel3D label)
+    {
+        var text = label.Text;
+        if (label.MaxWidth <= 0f) return new FittedText(label.Size, -1);
+        if (_advances.Length < text.Length) Array.Resize(ref _advances, Math.Max(text.Length, _advances.Length * 2));
+        var advances = _advances.AsSpan(0, text.Length);
+        Text3D.Advances(_resources.Font, text, advances);
+        return TextFit.Fit(text, advances, label.Size, label.MaxWidth);
+    }
+
+    private void DrawFixedLine(TextLabel3D label, int start, int end, in Matrix4x4 world, float lineHeight, float raise)
+    {
+        var text = label.Text;
+        if (label.HasOutline)
+        {
+            var o = label.OutlineWidth * lineHeight;
+            var outline = label.OutlineColor.ToRaylib();
+            for (var d = 0; d < 8; d++)
+            {
+                var a = d * MathF.PI / 4;
+                Text3D.Draw(_resources.Font, text, start, end, world, lineHeight, label.Alignment, outline,
+                    new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o + raise), -0.002f);
+            }
+        }
+        Text3D.Draw(_resources.Font, text, start, end, world, lineHeight, label.Alignment, label.Color.ToRaylib(), new Vector2(0f, raise), -0.004f);
     }
 
     private sbyte* TextOf(TextLabel3D label) => _labelText.GetValue(label, static _ => new Utf8Text()).Set(label.Text);

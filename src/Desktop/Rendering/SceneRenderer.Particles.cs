@@ -17,7 +17,8 @@ public sealed partial class SceneRenderer
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
-            if (!effect.IsAlive() || !effect.IsActiveAndEnabled || effect.AliveCount == 0) continue;
+            // A resting effect is far from the runner: it waits, undrawn, for him to come near.
+            if (!effect.IsAlive() || !effect.IsActiveAndEnabled || effect.IsResting || effect.AliveCount == 0) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -1,28 +1,25 @@
 using Desktop.Feedback;
+using Desktop.Rendering.Scenery;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's current frame: sky and far grass, the 3D scene through the live camera
-/// (lit mesh renderers and figures, blob shadows, see-through materials back to front, 3D text),
+/// Draws the engine's current frame: the theme's sky and far ground, the 3D scene through the live camera
+/// (the theme's scenery beside the pitch, lit mesh renderers and figures, blob shadows, see-through materials back to front, 3D text),
 /// labels facing the camera, and the UI canvases on top. It reads the scene and never changes it.
 /// Every list it needs is kept between frames, so a steady frame allocates nothing.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
-    private static readonly RlColor SkyTop = new(96, 164, 236, 255);
-    private static readonly RlColor SkyHaze = new(214, 232, 242, 255);
-    private static readonly RlColor GrassA = new(104, 178, 76, 255);
-    private static readonly RlColor GrassB = new(92, 164, 66, 255);
-
     private readonly Engine _engine;
     private readonly RenderResources _resources;
     private readonly CameraShake _shake;
     private readonly UiRenderer _ui;
     private readonly MeshBatch _batch;
     private readonly StaticGeometry _static = new();
+    private readonly SceneryDrawer _scenery;
 
     public SceneRenderer(Engine engine, RenderResources resources, CameraShake shake)
     {
@@ -31,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
         _shake = shake;
         _ui = new UiRenderer(engine, resources);
         _batch = new MeshBatch(resources.Lighting.Shader, resources.Lighting.IsValid);
+        _scenery = new SceneryDrawer(engine, resources);
     }
 
     /// <summary>Where the view is seen from when the scene has no camera yet.</summary>
@@ -62,17 +60,23 @@ public sealed partial class SceneRenderer : IDisposable
         // Shaking moves the whole view, labels included.
         view = view with { Position = view.Position + _shake.Offset };
         var camera = view.ToRaylib(Vector3.Zero);
+        if (_resources.Lighting.IsValid) _resources.Lighting.FaceSunTo(view.Forward);
 
-        DrawSky(_resources, surface);
+        _scenery.Update();
+        var look = _scenery.Look;
+        DrawSky(_resources, surface, look.SkyTop, look.SkyHaze);
+        _scenery.DrawStars(surface);
 
-        Raylib.BeginMode3D(camera);
+        // Before the 3D mode, which builds this frame's projection from them (the labels' depth test relies on it).
         Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
         Primitives.Batch = _batch.Vertices;
-        if (DrawFarGround) FarGround(view);
+        if (DrawFarGround) FarGround(view, look);
         DrawOpaqueMeshes(view, surface);
         DrawFigures(view, surface);
         _batch.Flush();
         Primitives.Batch = null;
+        _scenery.Draw(view);
 
         DrawShadows();
 
@@ -86,33 +90,37 @@ public sealed partial class SceneRenderer : IDisposable
         DrawShirtNumbers();
         Raylib.EndMode3D();
 
+        _scenery.DrawWeather(surface);
         DrawFacingLabels(view, surface);
         _ui.Draw(surface);
     }
 
     // The sky is opaque and untextured: no blending and no texture lookup, which under software GL is most of its cost.
-    internal static void DrawSky(RenderResources resources, in RenderSurface surface)
+    internal static void DrawSky(RenderResources resources, in RenderSurface surface) =>
+        DrawSky(resources, surface, ThemeLook.Stadium.SkyTop, ThemeLook.Stadium.SkyHaze);
+
+    internal static void DrawSky(RenderResources resources, in RenderSurface surface, RlColor skyTop, RlColor skyHaze)
     {
-        Raylib.ClearBackground(SkyHaze);
+        Raylib.ClearBackground(skyHaze);
         var flat = resources.Flat;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (flat.IsValid) Raylib.BeginShaderMode(flat.Shader);
-        Raylib.DrawRectangleGradientV(0, 0, surface.Width, (int)(surface.Height * 0.55f), SkyTop, SkyHaze);
+        Raylib.DrawRectangleGradientV(0, 0, surface.Width, (int)(surface.Height * 0.55f), skyTop, skyHaze);
         if (flat.IsValid) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
     // Broad stripes of grass across the view to the horizon, centred under the camera so it never runs out.
-    private static void FarGround(in CameraView view)
+    private static void FarGround(in CameraView view, ThemeLook look)
     {
         const float stripe = 12f;
         var originZ = MathF.Floor(view.Position.Z / stripe) * stripe;
         for (var i = -4; i < 30; i++)
         {
             var z = originZ + i * stripe;
-            var color = ((int)MathF.Floor(z / stripe) & 1) == 0 ? GrassA : GrassB;
+            var color = ((int)MathF.Floor(z / stripe) & 1) == 0 ? look.GroundA : look.GroundB;
             Primitives.Plane(Matrix4x4.CreateScale(800, 1, stripe) * Matrix4x4.CreateTranslation(view.Position.X, -0.06f, z + stripe * 0.5f), color);
         }
     }
@@ -120,6 +128,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _scenery.Dispose();
         _batch.Dispose();
     }
 }

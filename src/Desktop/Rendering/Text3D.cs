@@ -11,16 +11,19 @@ namespace Desktop.Rendering;
 public static unsafe class Text3D
 {
     public static void Draw(GameFont fonts, string text, in Matrix4x4 world, float lineHeight, TextAlignment alignment, RlColor color,
-        Vector2 offset, float lift)
+        Vector2 offset, float lift) => Draw(fonts, text, 0, text.Length, world, lineHeight, alignment, color, offset, lift);
+
+    /// <summary>Draws the characters text[start..end).</summary>
+    public static void Draw(GameFont fonts, string text, int start, int end, in Matrix4x4 world, float lineHeight, TextAlignment alignment,
+        RlColor color, Vector2 offset, float lift)
     {
-        if (text.Length == 0) return;
-        // Pick the atlas by a generous on-screen size; mipmaps are not needed at these sizes.
-        var font = fonts.For(96);
+        if (end <= start) return;
+        var font = AtlasOf(fonts);
         var scale = lineHeight / font.BaseSize;
         var spacing = GameFont.Spacing(font.BaseSize);
 
         var width = 0f;
-        for (var i = 0; i < text.Length; i++) width += Advance(font, text[i], spacing);
+        for (var i = start; i < end; i++) width += Advance(font, text[i], spacing);
         width -= spacing;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
@@ -34,7 +37,7 @@ public static unsafe class Text3D
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
         var pen = 0f;
-        for (var i = 0; i < text.Length; i++)
+        for (var i = start; i < end; i++)
         {
             var c = text[i];
             var index = Raylib.GetGlyphIndex(font, c);
@@ -62,6 +65,17 @@ public static unsafe class Text3D
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Each character's advance per unit of line height, as <see cref="Draw(GameFont, string, int, int, in Matrix4x4, float, TextAlignment, RlColor, Vector2, float)"/> lays them.</summary>
+    public static void Advances(GameFont fonts, string text, Span<float> into)
+    {
+        var font = AtlasOf(fonts);
+        var spacing = GameFont.Spacing(font.BaseSize);
+        for (var i = 0; i < text.Length; i++) into[i] = Advance(font, text[i], spacing) / font.BaseSize;
+    }
+
+    // Pick the atlas by a generous on-screen size; mipmaps are not needed at these sizes.
+    private static Font AtlasOf(GameFont fonts) => fonts.For(96);
 
     private static float Advance(Font font, char c, float spacing)
     {

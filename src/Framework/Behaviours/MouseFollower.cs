@@ -6,7 +6,7 @@ namespace Orvik;
 /// </summary>
 public sealed class MouseFollower : Behaviour
 {
-    private Canvas? myCanvas;
+    [NonSerialized] private Canvas? myCanvas;
 
     protected override void Start()
     {

@@ -20,10 +20,10 @@ public sealed class Logger : MonoSingleton<Logger>
     [NonSerialized] private readonly List<Text> _labels = new();
     [NonSerialized] private Canvas? _canvas;
     [NonSerialized] private bool _changed;
-    private int _width;
-    private int _height;
-    private int _fontSize;
-    private bool _visibilitySwap;
+    [NonSerialized] private int _width;
+    [NonSerialized] private int _height;
+    [NonSerialized] private int _fontSize;
+    [NonSerialized] private bool _visibilitySwap;
 
     public IReadOnlyDictionary<string, string> DebugTexts => _debugTexts;
 

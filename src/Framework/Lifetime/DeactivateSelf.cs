@@ -8,7 +8,7 @@ public sealed class DeactivateSelf : Behaviour
 {
     public float timer = 3f;
 
-    private float countdown;
+    [NonSerialized] private float countdown;
 
     protected override void Start() => countdown = timer;
 

@@ -10,8 +10,8 @@ public sealed class DestroySelf : Behaviour
     public float countdown = 1f;
     public GameObject? spawnBeforeDestroy;
 
-    private float _timer;
-    private bool _isCreated;
+    [NonSerialized] private float _timer;
+    [NonSerialized] private bool _isCreated;
 
     public event CreateBeforeDestroy? cbd;
 

@@ -11,8 +11,8 @@ public sealed class SightHints : Behaviour
 
     public GameObject? hint;
     public Text? hintText;
-    public float sightDistance = 32f;
-    public float showSeconds = 3.5f;
+    public float sightDistance = 45f;
+    public float showSeconds = 3f;
 
     private static readonly string[] Keys = [StoreKeys.HintTeammate, StoreKeys.HintGate, StoreKeys.HintObstacle];
     private static readonly string[] Texts = [TeammateHint, GateHint, BarrierHint];
@@ -73,6 +73,8 @@ public sealed class SightHints : Behaviour
         {
             var thing = things[i];
             if (!thing.GameObject.IsAlive() || !thing.GameObject.ActiveInHierarchy) continue;
+            // A block or gate already broken has nothing left to teach.
+            if (thing.GameObject.GetComponent<IShootable>() is { } target && target.ShootCountToDestroy() <= 0) continue;
             var at = thing.Position;
             if (Vector3.DistanceSquared(at, from) > sightDistance * sightDistance) continue;
             var view = camera.WorldToViewportPoint(at);

@@ -6,8 +6,8 @@ public sealed class ObstacleFlash : Behaviour
 {
     public MeshRenderer? box;
     public float seconds = 0.5f;
-    public Color red = new(1f, 0.15f, 0.12f, 0.7f);
-    public Color white = new(1f, 1f, 1f, 0.8f);
+    public Color red = new(1f, 0.15f, 0.12f, 0.45f);
+    public Color white = new(1f, 1f, 1f, 0.55f);
 
     private float _age = float.MaxValue;
 

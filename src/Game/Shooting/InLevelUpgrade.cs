@@ -39,6 +39,7 @@ public sealed class InLevelUpgrade : Shootable
             InLevelUpgradeType.PowerUp => "Power Up",
             _ => null,
         };
-        return name is null ? null : name + " +" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A gate that takes steps away reads "Fire Rate -1", not "Fire Rate +-1".
+        return name is null ? null : name + (amount < 0 ? " " : " +") + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 /// <summary>A coin. Within two units of a collider on the player's layers it flies straight at a point one unit above that collider's object.</summary>
+[RestsWhenFar]
 public sealed class Money : Behaviour
 {
     private const float PullRadius = 2f;

@@ -20,15 +20,15 @@ public sealed class Referee : Behaviour
 
     /// <summary>
     /// Brings a referee out of <paramref name="template"/> beside <paramref name="spot"/>: on the side of it
-    /// away from <paramref name="team"/>'s line, so he stands clear of the footballers running on, and
-    /// turned back down the run to show his card to the camera behind them.
+    /// towards <paramref name="team"/>'s line, where the camera behind the team still sees him, and turned
+    /// back down the run to show his card to it.
     /// </summary>
     public static Referee? Appear(GameObject template, Vector3 spot, Transform team, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(team);
         var right = team.Right;
-        var side = Vector3.Dot(spot - team.Position, right) < 0f ? -1f : 1f;
+        var side = Vector3.Dot(spot - team.Position, right) > 0f ? -1f : 1f;
         var facing = Mathx.LookRotation(-team.Forward, Vector3.UnitY);
         var referee = Instantiate(template, spot + right * (side * Beside), facing, parent);
         return referee.GetComponent<Referee>();

@@ -8,6 +8,7 @@ namespace Platform;
 /// from the previous state to pose the figure. A clone starts afresh in the default state. A state's
 /// events fire as its play passes their times, before the frame's transition is looked for.
 /// </summary>
+[RestsWhenFar]
 public sealed partial class Animator : Behaviour, ICloneAware
 {
     private AnimatorController? _controller;

@@ -32,6 +32,11 @@ public abstract class Behaviour : Component
     [NonSerialized] internal readonly byte[] ListState = new byte[3];
     [NonSerialized] internal readonly CallbackMask Mask;
     [NonSerialized] internal List<Routine>? RunningRoutines;
+    /// <summary>The activity zone's bucket this behaviour is in, and its place there; null when in none.</summary>
+    [NonSerialized] internal object? ZoneCell;
+    [NonSerialized] internal int ZoneIndex;
+    /// <summary>Kept off the per-frame lists because it is far from the zone.</summary>
+    [NonSerialized] internal bool Resting;
     private bool _enabled = true;
 
     protected Behaviour() => Mask = CallbackMaskCache.Get(GetType());
@@ -47,6 +52,9 @@ public abstract class Behaviour : Component
             AttachedObject?.Engine?.OnBehaviourEnabledChanged(this);
         }
     }
+
+    /// <summary>Off the per-frame calls because it is far from the engine's <see cref="ActivityZone"/>; the renderer skips what rests.</summary>
+    public bool IsResting => Resting;
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => EnabledCalled && _enabled && !Destroyed;

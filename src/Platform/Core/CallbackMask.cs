@@ -12,6 +12,8 @@ internal enum CallbackMask
     LateUpdate = 2,
     FixedUpdate = 4,
     Trigger = 8,
+    /// <summary>The type is marked <see cref="RestsWhenFarAttribute"/>.</summary>
+    RestsWhenFar = 16,
 }
 
 internal static class CallbackMaskCache
@@ -27,6 +29,7 @@ internal static class CallbackMaskCache
         if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
         if (Overrides(type, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, "OnTriggerEnter")) mask |= CallbackMask.Trigger;
+        if (type.IsDefined(typeof(RestsWhenFarAttribute), inherit: true)) mask |= CallbackMask.RestsWhenFar;
         return mask;
     }
 

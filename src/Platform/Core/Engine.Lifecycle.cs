@@ -145,12 +145,25 @@ public sealed partial class Engine
 
     private void AddToLists(Behaviour b)
     {
+        if ((b.Mask & CallbackMask.RestsWhenFar) != 0 && !Activity.Join(b)) return;
+        AddToCallLists(b);
+    }
+
+    /// <summary>Puts a behaviour on the lists of the per-frame calls it overrides.</summary>
+    internal void AddToCallLists(Behaviour b)
+    {
         if ((b.Mask & CallbackMask.Update) != 0) _updates.Add(b);
         if ((b.Mask & CallbackMask.LateUpdate) != 0) _lateUpdates.Add(b);
         if ((b.Mask & CallbackMask.FixedUpdate) != 0) _fixedUpdates.Add(b);
     }
 
     private void RemoveFromLists(Behaviour b)
+    {
+        if ((b.Mask & CallbackMask.RestsWhenFar) != 0) Activity.Leave(b);
+        RemoveFromCallLists(b);
+    }
+
+    internal void RemoveFromCallLists(Behaviour b)
     {
         _updates.Remove(b);
         _lateUpdates.Remove(b);

@@ -26,6 +26,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
+        Activity = new ActivityZone(this);
         Catalog = new SceneCatalog();
         PersistentScene = new Scene(this, -1, "DontDestroyOnLoad");
         ActiveScene = new Scene(this, -1, "Untitled");
@@ -50,6 +51,9 @@ public sealed partial class Engine
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
+
+    /// <summary>Where the game is being played: behaviours marked to rest when far get no per-frame calls outside it.</summary>
+    public ActivityZone Activity { get; }
     public SceneCatalog Catalog { get; }
 
     /// <summary>Counts of behaviours with per-frame calls, for diagnostics and tests.</summary>
@@ -63,6 +67,7 @@ public sealed partial class Engine
         dt = Time.FrameDeltaTime;
         BeginServicesFrame();
         RunPendingStarts();
+        Activity.Follow();
 
         _accumulator += Math.Min(dt, Time.MaximumDeltaTime);
         var fixedStep = Time.FixedDeltaTime;

@@ -7,6 +7,7 @@ namespace Platform;
 /// change size and colour over their life. Effect templates set <see cref="PlayOnAwake"/> so that a
 /// clone plays at once, and <see cref="EndAction"/> so that it removes itself when done.
 /// </summary>
+[RestsWhenFar]
 public sealed class ParticleEffect : Behaviour
 {
     private const float Gravity = -9.81f;

@@ -16,6 +16,12 @@ public sealed class TextLabel3D : Component
     /// <summary>Height of a line in world units at the object's scale 1.</summary>
     public float Size { get; set; } = 1f;
 
+    /// <summary>
+    /// The widest the text may be drawn, in world units at the object's scale 1; 0 sets no limit.
+    /// Longer text breaks onto two lines at a space, or is drawn smaller, whichever keeps it larger.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
     public Color Color { get; set; } = Color.White;
     public Color OutlineColor { get; set; } = Color.Black;
 

@@ -13,6 +13,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The click binding. Handlers run in the order added.</summary>
     public event Action? OnClick;
 
+    /// <summary>A press that came up over the button while it could not be used (a locked choice), so the screen can say why.</summary>
+    public event Action? RefusedClick;
+
     public bool Interactable
     {
         get => _interactable;
@@ -56,7 +59,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         ApplyTint();
     }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Click();
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    {
+        if (!_interactable && IsActiveAndEnabled)
+        {
+            RefusedClick?.Invoke();
+            return;
+        }
+        Click();
+    }
 
     protected internal override void OnEnable() => ApplyTint();
 

@@ -23,6 +23,7 @@ internal sealed class SceneRig
         Engine.Screen.SetSize(1080, 1920);
         Engine.Touch = Touch;
         GameScenes.Register(Engine.Catalog);
+        Content.Scenes.Demo.DemoScenes.Register(Engine.Catalog);
         Engine.LoadSceneNow(buildIndex);
     }
 

@@ -36,7 +36,7 @@ public class LevelValidationTests
     [InlineData("/objects/2/caption", "\"Fast\"", "/objects/2/caption", "the field \"caption\" is not allowed here")]
     [InlineData("/objects/3/caption", null, "/objects/3/caption", "required field \"caption\" is missing")]
     [InlineData("/objects/2", "{ \"kind\": \"gate\", \"distance\": 60, \"type\": \"PowerUp\", \"amount\": 0, \"counter\": 3 }", "/objects/2/amount", "0 should be at least 1")]
-    [InlineData("/objects/2/amount", "0", "/objects/2/amount", "0 should be at least 1")]
+    [InlineData("/objects/2/amount", "0", "/objects/2/amount", "a gate of 0 steps grants nothing")]
     [InlineData("/objects/3/amount", "3", "/objects/3/amount", "ball look 3 does not exist; the game has 3 ball looks")]
     [InlineData("/objects/4/look", "6", "/objects/4/look", "teammate look 6 does not exist")]
     [InlineData("/track/segments/1/position", "[0,0,151]", "/track/segments/1/points/0", "1 away from where segment 0 ends")]

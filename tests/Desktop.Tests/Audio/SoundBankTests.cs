@@ -15,6 +15,7 @@ public class SoundBankTests
     [InlineData(4, 0.4, 1.0)]  // referee whistle
     [InlineData(5, 1.0, 2.5)]  // victory fanfare
     [InlineData(6, 0.8, 2.0)]  // defeat jingle
+    [InlineData(7, 0.2, 0.5)]  // locked: a short buzz
     public void Each_effect_is_audible_unclipped_and_of_a_fitting_length(int index, double minSeconds, double maxSeconds)
     {
         var clip = SoundBank.Effects[index];
@@ -23,9 +24,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void There_are_seven_effects_and_three_music_loops_for_menu_run_and_level_end()
+    public void There_are_eight_effects_and_three_music_loops_for_menu_run_and_level_end()
     {
-        Assert.Equal(7, SoundBank.Effects.Count);
+        Assert.Equal(8, SoundBank.Effects.Count);
         Assert.Equal(3, SoundBank.Music.Count);
     }
 

@@ -1,3 +1,4 @@
+using Content.Autoplay;
 using Desktop.Cli;
 
 namespace Desktop.Tests.Cli;
@@ -38,7 +39,7 @@ public class LaunchCommandLineTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal(new ScreenSize(720, 1280), o.Size);
         Assert.Equal("rec.jsonl", o.RecordFile);
-        Assert.True(o.Autoplay);
+        Assert.Equal(SkillProfile.Expert, o.Autoplay);
         Assert.Equal("s.png", o.ScreenshotFile);
         Assert.Equal(2, o.Scene);
         Assert.True(o.NoShake);
@@ -58,6 +59,11 @@ public class LaunchCommandLineTests
     [InlineData("--size", "99999x960")]
     [InlineData("--record", "same.jsonl", "--input", "same.jsonl")]
     [InlineData("--headless", "extra-word")]
+    [InlineData("--autoplay", "pro")]
+    [InlineData("--balance", "--runs", "0")]
+    [InlineData("--balance", "--runs", "many")]
+    [InlineData("--balance", "--levels", "-3")]
+    [InlineData("--balance", "--out", " ")]
     public void Unknown_or_malformed_flags_print_usage_and_exit_with_2(params string[] args)
     {
         var (request, output, error) = Parse(args);
@@ -96,13 +102,39 @@ public class LaunchCommandLineTests
         Assert.Equal("", error);
     }
 
+    [Theory]
+    [InlineData("casual", "casual")]
+    [InlineData("NAIVE", "naive")]
+    [InlineData("expert", "expert")]
+    public void Autoplay_takes_a_skill_profile_by_name(string given, string profile)
+    {
+        var (request, _, error) = Parse("--autoplay", given, "--headless");
+        Assert.True(request.ShouldRun, error);
+        Assert.Equal(profile, request.Options!.Autoplay!.Name);
+        Assert.True(request.Options.Headless);
+    }
+
+    [Fact]
+    public void Balance_options_reach_the_options_with_eight_runs_and_the_whole_table_by_default()
+    {
+        var defaults = Parse("--balance").Request.Options!;
+        Assert.True(defaults.Balance);
+        Assert.Equal(8, defaults.BalanceRuns);
+        Assert.Null(defaults.BalanceLevels);
+        Assert.Null(defaults.BalanceOut);
+        Assert.Null(defaults.Autoplay);
+
+        var given = Parse("--balance", "--runs", "3", "--levels", "2", "--out", "report").Request.Options!;
+        Assert.Equal((3, 2, "report"), (given.BalanceRuns, given.BalanceLevels, given.BalanceOut));
+    }
+
     [Fact]
     public void Help_prints_every_flag_and_exits_with_0()
     {
         var (request, output, _) = Parse("--help");
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--record", "--input", "--autoplay", "--screenshot", "--scene", "--no-shake", "--validate-content" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--record", "--input", "--autoplay", "--screenshot", "--scene", "--no-shake", "--validate-content", "--balance", "--runs", "--levels", "--out" })
         {
             Assert.Contains(flag, output);
         }

@@ -25,9 +25,9 @@ public class ProgramProcessTests
             }
         }
         Assert.True(colours.Count > 40, $"only {colours.Count} colours: the picture is close to blank");
-        // Sky above, grass below.
-        var sky = picture.Pixel(270, 150);
-        Assert.True(sky.B > sky.R && sky.B > 150, $"sky is {sky}");
+        // Sky above (beside whatever stands round the pitch), grass below.
+        var top = Enumerable.Range(0, picture.Height / 3 / 8).SelectMany(y => Enumerable.Range(0, picture.Width / 8).Select(x => picture.Pixel(x * 8, y * 8)));
+        Assert.Contains(top, p => p.B > p.R + 40 && p.B > 150);
         var grass = picture.Pixel(20, 900);
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"grass is {grass}");
     }

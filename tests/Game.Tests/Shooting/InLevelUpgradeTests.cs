@@ -23,6 +23,7 @@ public class InLevelUpgradeTests
     [InlineData(InLevelUpgradeType.FireDistance, null, "Fire Distance +5")]
     [InlineData(InLevelUpgradeType.PowerUp, 2, "Power Up +2")]
     [InlineData(InLevelUpgradeType.FireRate, 12, "Fire Rate +12")]
+    [InlineData(InLevelUpgradeType.FireDistance, -1, "Fire Distance -1")]
     [InlineData(InLevelUpgradeType.BallColor, 1, "Golden Ball")]
     public void A_gate_writes_its_caption_from_type_and_amount_and_a_ball_colour_gate_keeps_its_own(InLevelUpgradeType type, int? amount, string caption)
     {

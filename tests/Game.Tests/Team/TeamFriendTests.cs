@@ -75,7 +75,7 @@ public class TeamFriendTests
     {
         var scene = new TeamScene();
         scene.Game.ChangeGameState(GameState.Playing);
-        // The right-hand slot: the referee stands further right, clear of the team.
+        // The right-hand slot: the referee stands on his left, towards the team's line.
         scene.Team.teamPositions.RemoveAt(0);
         TeamFriend? mate = null;
         if (teammates > 0)
@@ -90,7 +90,7 @@ public class TeamFriendTests
         var spot = mate?.Transform.Position ?? scene.Team.teamParentTransform!.Position;
         var beside = referee.Transform.Position - spot;
         Assert.Equal(Referee.Beside, beside.Length(), 3);
-        Assert.True(beside.X > 0f, "on the outer side of the spot");
+        Assert.True(teammates == 0 ? beside.X > 0f : beside.X < 0f, "towards the team's line, or on the player's right");
         Assert.True(Vector3.Dot(referee.Transform.Forward, -Vector3.UnitZ) > 0.99f, "facing back down the run");
         var card = referee.GetComponentInChildren<Animator>()!;
         scene.Contacts.Core.Seconds(0.9f);

@@ -26,7 +26,7 @@ public static class LevelContentBuilder
         info.path = path;
 
         BuildTrack(content, root.Transform, log);
-        PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName));
+        PitchBuilder.Build(content.Track, path, Child(root.Transform, PitchName), content.Theme);
         var objects = Child(root.Transform, ObjectsName);
         foreach (var placement in content.Objects) PlacementBuilder.Place(placement, path, objects, log);
         // What scattered coins land on.

@@ -1,36 +1,35 @@
 namespace Content.Levels.Building;
 
 /// <summary>
-/// The visible track: a mown pitch strip in two greens a little wider than the steering bounds, white
-/// side lines, a white centre line on the straights and a start line, laid along the track in short
-/// flat pieces that meet without gaps on the bends, on broad bands of field grass. Straight stretches
-/// of line are one piece each, so a level costs a few hundred plain shapes.
+/// The visible track: a mown pitch strip in two greens a little wider than the steering bounds, side
+/// lines, a centre line on the straights and a start line, laid along the track in short flat pieces
+/// that meet without gaps on the bends, on broad bands of field. The level's theme picks the colours,
+/// the length of the mown bands and whether they are chequered (<see cref="PitchStyle"/>). Straight
+/// stretches of line are one piece each, so a level costs a few hundred plain shapes.
 /// </summary>
 public static class PitchBuilder
 {
-    public const float StripeLength = 5f;
     public const float Margin = 1.2f;
     public const float LineWidth = 0.15f;
     public const float ApronBefore = 15f;
     public const float ApronAfter = 10f;
 
     private const float FieldBand = 30f;
+    private const float FieldSample = 5f;
+    private const float MaxPiece = 5f;
     private const float FieldMargin = 80f;
     private const float StraightDot = 0.99995f;
     // Neighbouring stripes overlap a little on bends; one sits a hair higher so the overlap never flickers.
     private const float StripeLift = 0.003f;
 
-    internal static readonly Material MowLight = new("Pitch mow light", new Color(0.40f, 0.70f, 0.30f));
-    internal static readonly Material MowDark = new("Pitch mow dark", new Color(0.35f, 0.63f, 0.26f));
-    internal static readonly Material GrassLight = new("Field grass light", new Color(0.45f, 0.68f, 0.34f));
-    internal static readonly Material GrassDark = new("Field grass dark", new Color(0.39f, 0.61f, 0.29f));
-    internal static readonly Material Chalk = new("Chalk", new Color(0.97f, 0.97f, 0.97f));
-
-    public static void Build(Track track, TrackPath path, Transform parent)
+    public static void Build(Track track, TrackPath path, Transform parent, LevelTheme theme = LevelTheme.Stadium)
     {
+        var style = PitchStyle.For(theme);
         var start = -ApronBefore;
         var end = path.Length + ApronAfter;
-        var pieces = Math.Max(1, (int)MathF.Ceiling((end - start) / StripeLength));
+        // A band longer than a piece is laid in several pieces of its colour, so the pitch still follows bends closely.
+        var perBand = Math.Max(1, (int)MathF.Ceiling(style.StripeLength / MaxPiece));
+        var pieces = Math.Max(1, (int)MathF.Ceiling((end - start) * perBand / style.StripeLength));
         var step = (end - start) / pieces;
         var half = track.HalfWidth + Margin;
         var lineOffset = track.HalfWidth + Margin * 0.5f;
@@ -38,11 +37,20 @@ public static class PitchBuilder
         var straightFrom = float.NaN;
         for (var i = 0; i < pieces; i++)
         {
+            var light = i / perBand % 2 == 0;
             var d0 = start + i * step;
             var d1 = d0 + step;
             var a = Pose(path, d0);
             var b = Pose(path, d1);
-            Stripe(parent, i, a, b, half);
+            if (style.Chequered)
+            {
+                Stripe(parent, $"Stripe {i} left", a, b, -half, 0f, light ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
+                Stripe(parent, $"Stripe {i} right", a, b, 0f, half, light ? style.MowDark : style.MowLight, i % 2 == 0 ? StripeLift : 0f);
+            }
+            else
+            {
+                Stripe(parent, "Stripe " + i, a, b, -half, half, light ? style.MowLight : style.MowDark, i % 2 == 0 ? 0f : StripeLift);
+            }
 
             var straight = Vector3.Dot(a.Forward, b.Forward) >= StraightDot;
             if (straight)
@@ -50,16 +58,16 @@ public static class PitchBuilder
                 if (float.IsNaN(straightFrom)) straightFrom = d0;
                 continue;
             }
-            if (!float.IsNaN(straightFrom)) StraightLines(parent, path, straightFrom, d0, lineOffset);
+            if (!float.IsNaN(straightFrom)) StraightLines(parent, path, straightFrom, d0, lineOffset, style.Lines);
             straightFrom = float.NaN;
-            Line(parent, "Side line left", a.Place(-lineOffset), b.Place(-lineOffset));
-            Line(parent, "Side line right", a.Place(lineOffset), b.Place(lineOffset));
+            Line(parent, "Side line left", a.Place(-lineOffset), b.Place(-lineOffset), style.Lines);
+            Line(parent, "Side line right", a.Place(lineOffset), b.Place(lineOffset), style.Lines);
         }
-        if (!float.IsNaN(straightFrom)) StraightLines(parent, path, straightFrom, end, lineOffset);
+        if (!float.IsNaN(straightFrom)) StraightLines(parent, path, straightFrom, end, lineOffset, style.Lines);
 
         var startPose = Pose(path, 0f);
-        Line(parent, "Start line", startPose.Place(-lineOffset), startPose.Place(lineOffset));
-        Field(parent, path);
+        Line(parent, "Start line", startPose.Place(-lineOffset), startPose.Place(lineOffset), style.Lines);
+        Field(parent, path, style);
     }
 
     /// <summary>The track pose at a distance, carried on straight past either end for the aprons.</summary>
@@ -71,42 +79,43 @@ public static class PitchBuilder
         return edge with { Position = edge.Position + Flat(edge.Forward) * beyond };
     }
 
-    private static void Stripe(Transform parent, int index, TrackPose a, TrackPose b, float half)
+    // The band between two offsets across the track, from pose a to pose b.
+    private static void Stripe(Transform parent, string name, TrackPose a, TrackPose b, float left, float right, Material material, float lift)
     {
-        var centre = (a.Position + b.Position) * 0.5f;
+        var middle = (left + right) * 0.5f;
+        var centre = (a.Place(middle) + b.Place(middle)) * 0.5f;
         var along = Flat(b.Position - a.Position);
         // The outer edge of a bend is the longer one; the stripe is cut to it so no gap opens there.
-        var length = MathF.Max(Vector3.Distance(a.Place(-half), b.Place(-half)), Vector3.Distance(a.Place(half), b.Place(half)));
-        var shape = Shape(parent, "Stripe " + index, PrimitiveKind.Plane, index % 2 == 0 ? MowLight : MowDark,
-            new Vector3(half * 2f, 1f, length + 0.02f));
-        shape.Transform.LocalPosition = centre + Vector3.UnitY * (index % 2 == 0 ? 0f : StripeLift);
+        var length = MathF.Max(Vector3.Distance(a.Place(left), b.Place(left)), Vector3.Distance(a.Place(right), b.Place(right)));
+        var shape = Shape(parent, name, PrimitiveKind.Plane, material, new Vector3(right - left, 1f, length + 0.02f));
+        shape.Transform.LocalPosition = centre + Vector3.UnitY * lift;
         shape.Transform.LocalRotation = Mathx.LookRotation(along, Vector3.UnitY);
     }
 
-    private static void StraightLines(Transform parent, TrackPath path, float from, float to, float lineOffset)
+    private static void StraightLines(Transform parent, TrackPath path, float from, float to, float lineOffset, Material lines)
     {
         var a = Pose(path, from);
         var b = Pose(path, to);
-        Line(parent, "Side line left", a.Place(-lineOffset), b.Place(-lineOffset));
-        Line(parent, "Side line right", a.Place(lineOffset), b.Place(lineOffset));
-        Line(parent, "Centre line", a.Position, b.Position);
+        Line(parent, "Side line left", a.Place(-lineOffset), b.Place(-lineOffset), lines);
+        Line(parent, "Side line right", a.Place(lineOffset), b.Place(lineOffset), lines);
+        Line(parent, "Centre line", a.Position, b.Position, lines);
     }
 
-    private static void Line(Transform parent, string name, Vector3 from, Vector3 to)
+    private static void Line(Transform parent, string name, Vector3 from, Vector3 to, Material lines)
     {
         var along = Flat(to - from);
         var length = Vector3.Distance(from, to);
         // Lines across the track run sideways; their box still lies along its own forward.
-        var shape = Shape(parent, name, PrimitiveKind.Cube, Chalk, new Vector3(LineWidth, 0.02f, length + 0.05f));
+        var shape = Shape(parent, name, PrimitiveKind.Cube, lines, new Vector3(LineWidth, 0.02f, length + 0.05f));
         shape.Transform.LocalPosition = (from + to) * 0.5f + Vector3.UnitY * 0.01f;
         shape.Transform.LocalRotation = Mathx.LookRotation(along, Vector3.UnitY);
     }
 
-    private static void Field(Transform parent, TrackPath path)
+    private static void Field(Transform parent, TrackPath path, PitchStyle style)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (var d = -ApronBefore; d <= path.Length + ApronAfter + StripeLength; d += StripeLength)
+        for (var d = -ApronBefore; d <= path.Length + ApronAfter + FieldSample; d += FieldSample)
         {
             var p = Pose(path, Math.Min(d, path.Length + ApronAfter)).Position;
             min = Vector3.Min(min, p);
@@ -118,7 +127,7 @@ public static class PitchBuilder
         var width = max.X - min.X;
         for (var i = 0; i < bands; i++)
         {
-            var band = Shape(parent, "Field " + i, PrimitiveKind.Plane, i % 2 == 0 ? GrassLight : GrassDark, new Vector3(width, 1f, FieldBand));
+            var band = Shape(parent, "Field " + i, PrimitiveKind.Plane, i % 2 == 0 ? style.FieldLight : style.FieldDark, new Vector3(width, 1f, FieldBand));
             band.Transform.LocalPosition = new Vector3((min.X + max.X) * 0.5f, -0.02f, min.Z + (i + 0.5f) * FieldBand);
         }
     }

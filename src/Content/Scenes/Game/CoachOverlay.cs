@@ -4,13 +4,14 @@ namespace Content.Scenes.Game;
 
 /// <summary>
 /// The first-run teaching, all of it below the runner's feet so the lane ahead stays clear: the
-/// hint pill just under him, the moving hand and "Hold to kick · Drag to steer" at the bottom.
+/// moving hand just under him, the hint pill below the teammates who run behind him, and
+/// "Hold to kick · Drag to steer" along the bottom.
 /// </summary>
 public static class CoachOverlay
 {
-    public const float HintY = -575f;
-    public const float HandY = -710f;
-    public const float CaptionY = -850f;
+    public const float HintY = -760f;
+    public const float HandY = -625f;
+    public const float CaptionY = -860f;
 
     public static void Build(Transform canvas, UIManager ui)
     {
@@ -18,7 +19,7 @@ public static class CoachOverlay
         var holder = UiElement.Fill("Coach", canvas);
         UiLabel.Create("CoachText", holder.Transform, FirstRunCoach.Caption, LabelStyle.OnView, UiLabel.Body, new Vector2(1000f, 90f),
             new Vector2(0f, CaptionY));
-        coach.hand = UiImage.Icon("CoachHand", holder.Transform, UiSprites.Hand, 170f, new Vector2(0f, HandY)).GetComponent<RectTransform>();
+        coach.hand = UiImage.Icon("CoachHand", holder.Transform, UiSprites.Hand, 150f, new Vector2(0f, HandY)).GetComponent<RectTransform>();
         coach.coach = holder.GameObject;
         coach.tapHintHand = ui.tapToPlayText?.Transform.Find("Hand")?.GameObject;
 

@@ -44,7 +44,7 @@ public static class EndPanels
     {
         var summary = panel.GameObject.AddComponent<VictorySummary>();
         var top = UiPanel.ContentTop(VictorySize);
-        var starsY = top - 70f;
+        var starsY = top - 60f;
         var sizes = new[] { 110f, 140f, 110f };
         var xs = new[] { -150f, 0f, 150f };
         for (var i = 0; i < 3; i++)
@@ -56,16 +56,16 @@ public static class EndPanels
         summary.newBest = UiLabel.Create("NewBest", panel, "NEW BEST!", LabelStyle.OnPanel with { Color = Palette.Retry }, UiLabel.Small,
             new Vector2(260f, 60f), new Vector2(320f, starsY + 40f)).GameObject;
 
-        var coinsY = starsY - 115f;
-        UiImage.Icon("CoinsIcon", panel, UiSprites.Coin, 70f, new Vector2(-110f, coinsY));
+        var coinsY = starsY - 100f;
+        UiImage.Icon("CoinsIcon", panel, UiSprites.Coin, 70f, new Vector2(-90f, coinsY));
         summary.coinsText = UiLabel.Create("CoinsEarned", panel, "+0", LabelStyle.OnPanel, UiLabel.Heading, new Vector2(300f, 80f),
-            new Vector2(40f, coinsY), alignment: TextAlignment.MiddleLeft);
+            new Vector2(100f, coinsY), alignment: TextAlignment.MiddleLeft);
 
         var line = new Vector2(VictorySize.X - 120f, 56f);
         var soft = LabelStyle.OnPanel with { Color = Palette.SoftInk };
-        summary.teammatesText = UiLabel.Create("TeammatesKept", panel, "", soft, UiLabel.Small, line, new Vector2(0f, coinsY - 80f));
+        summary.teammatesText = UiLabel.Create("TeammatesKept", panel, "", soft, UiLabel.Small, line, new Vector2(0f, coinsY - 70f));
         summary.teammatesLine = summary.teammatesText.GameObject;
-        summary.targetsText = UiLabel.Create("TargetsBroken", panel, "", soft, UiLabel.Small, line, new Vector2(0f, coinsY - 140f));
+        summary.targetsText = UiLabel.Create("TargetsBroken", panel, "", soft, UiLabel.Small, line, new Vector2(0f, coinsY - 125f));
         summary.targetsLine = summary.targetsText.GameObject;
         return summary;
     }

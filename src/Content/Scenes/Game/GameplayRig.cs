@@ -45,6 +45,8 @@ public sealed class GameplayRig
         var team = TeamFormation.AddTo(player);
         var cameras = CameraRig.Build(player);
         var levels = LevelManagerSetup.Build(table, scene.Engine.Log);
+        // Coins, spinners, animators and effects far ahead of or behind the runner rest until he comes near.
+        scene.Engine.Activity.Focus = player.Root.Transform;
         return new GameplayRig(shootingManagers, player, shooting, team, cameras, levels);
     }
 }

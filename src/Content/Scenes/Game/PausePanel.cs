@@ -10,7 +10,7 @@ public static class PausePanel
 {
     private const float RowHeight = 150f;
     private const float RowGap = 36f;
-    private static readonly Vector2 Size = new(860f, 1260f);
+    private static readonly Vector2 Size = new(860f, 1140f);
     private static readonly Color Dim = new(0.04f, 0.07f, 0.14f, 0.6f);
 
     public static PauseMenu Build(Transform canvas, MuteManager muteSwitch)

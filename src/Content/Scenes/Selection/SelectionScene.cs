@@ -19,7 +19,12 @@ public static class SelectionScene
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         SelectionUi.Build(canvas, ui);
 
-        SelectionRoster.Build();
+        var roster = SelectionRoster.Build();
+        var feedback = new GameObject("SelectionFeedback").AddComponent<SelectionFeedback>();
+        feedback.selectButton = ui.selectButton;
+        feedback.lockedText = ui.lockedText?.RectTransform;
+        feedback.models.AddRange(roster._playerList);
+        feedback.pushTarget = CameraLookAt;
         new GameObject("MusicCue").AddComponent<MusicCue>();
     }
 }

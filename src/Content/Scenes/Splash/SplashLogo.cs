@@ -33,17 +33,7 @@ public static class SplashLogo
         return logo.GameObject;
     }
 
-    // A white ball with a dark rim, a dark centre patch and five patches round the edge.
-    private static void Ball(Transform parent, Vector2 centre)
-    {
-        var ball = UiImage.Icon("BallRim", parent, UiSprites.Circle, BallSide + 16f, centre, Palette.Outline).Transform;
-        UiImage.Icon("Ball", ball, UiSprites.Circle, BallSide, Vector2.Zero, Color.White);
-        UiImage.Icon("PatchCentre", ball, UiSprites.Circle, BallSide * 0.32f, Vector2.Zero, Palette.Outline);
-        for (var i = 0; i < 5; i++)
-        {
-            var angle = (90f + i * 72f) * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BallSide * 0.37f;
-            UiImage.Icon("Patch" + i, ball, UiSprites.Circle, BallSide * 0.22f, at, Palette.Outline);
-        }
-    }
+    // A football, its pentagons and seams drawn by the renderer.
+    private static void Ball(Transform parent, Vector2 centre) =>
+        UiImage.Icon("Ball", parent, UiSprites.Football, BallSide + 16f, centre, Color.White);
 }

@@ -2,7 +2,7 @@ namespace Content.Scenes.Ui;
 
 /// <summary>
 /// The pictures the renderer draws by name. Shapes (panel, button, pill, round) take the image's
-/// colour; the coloured icons (coin, hand, referee) show their own colours under a white tint.
+/// colour; the coloured icons (coin, hand, referee, football) show their own colours under a white tint.
 /// </summary>
 public static class UiSprites
 {
@@ -20,6 +20,7 @@ public static class UiSprites
     public static readonly Sprite Lock = new("lock");
     public static readonly Sprite Hand = new("hand");
     public static readonly Sprite Referee = new("referee");
+    public static readonly Sprite Football = new("football");
     public static readonly Sprite ArrowLeft = new("arrow-left");
     public static readonly Sprite ArrowRight = new("arrow-right");
     public static readonly Sprite Star = new("star");

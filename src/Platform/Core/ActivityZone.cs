@@ -1,0 +1,266 @@
+namespace Platform;
+
+/// <summary>
+/// The part of the world where the game is being played: a sphere from <see cref="Behind"/> units
+/// behind its <see cref="Focus"/> (the runner) to <see cref="Ahead"/> units before it. Behaviours
+/// marked <see cref="RestsWhenFarAttribute"/> outside it rest: they are off the per-frame call
+/// lists and keep their state until the zone reaches them again. With no focus nothing rests.
+/// <para>
+/// The world is cut into square cells of ground and each resting kind of behaviour is listed under
+/// the cell it stood in when it was enabled, so the zone judges cells, not objects, and only when
+/// the focus has moved a little: a far object costs nothing per frame. One that moves while awake
+/// is looked at again when its cell falls out of the zone and moves to the cell it is in now; one
+/// moved while resting (a freed teammate running in, a coin on its jump) is found at the next
+/// judging, which reads where each resting one stands.
+/// </para>
+/// </summary>
+public sealed class ActivityZone
+{
+    public const float CellSize = 16f;
+
+    /// <summary>How far the focus may move before the cells are judged again.</summary>
+    public const float Slack = 2f;
+
+    /// <summary>
+    /// A cell counts as in the zone when any of it lies within this of the zone's edge, so that what
+    /// stands just outside, within reach of something just inside (a coin by a teammate), is awake too.
+    /// It covers the coin pull's reach and the focus moving up to <see cref="Slack"/> between judgings.
+    /// </summary>
+    public const float Margin = 5f;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<long, Cell> _cells = new();
+    private readonly List<Cell> _cellList = new();
+    private Transform? _focus;
+    private bool _active;
+    private Vector3 _judgedAt;
+    private Vector2 _center;
+    private float _radius;
+    private float _ahead = 150f;
+    private float _behind = 30f;
+
+    internal ActivityZone(Engine engine) => _engine = engine;
+
+    /// <summary>What the zone follows; none wakes everything. The game sets the runner.</summary>
+    public Transform? Focus
+    {
+        get => _focus;
+        set
+        {
+            _focus = value;
+            _active = false;
+            if (value is null) WakeAll();
+        }
+    }
+
+    /// <summary>Reach in front of the focus, along its forward axis.</summary>
+    public float Ahead
+    {
+        get => _ahead;
+        set
+        {
+            _ahead = Math.Max(0f, value);
+            _active = false;
+        }
+    }
+
+    /// <summary>
+    /// Reach behind the focus. It must cover whatever acts on resting kinds near the focus (the
+    /// team behind the runner and the coin pull's reach), so that nothing the player could meet rests.
+    /// </summary>
+    public float Behind
+    {
+        get => _behind;
+        set
+        {
+            _behind = Math.Max(0f, value);
+            _active = false;
+        }
+    }
+
+    /// <summary>Behaviours resting now, for tests and diagnostics.</summary>
+    public int RestingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var cell in _cellList)
+            {
+                foreach (var b in cell.Members)
+                {
+                    if (b.Resting) n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Whether a point lies in the zone as last judged (everywhere, with no focus).</summary>
+    public bool Contains(Vector3 point) => !_active || Overlaps(CellOf(point));
+
+    /// <summary>Judges the cells again if the focus has moved; run at the start of every frame.</summary>
+    internal void Follow()
+    {
+        var focus = _focus;
+        if (focus is null || focus.GameObject.Destroyed)
+        {
+            if (_focus is not null) Focus = null;
+            return;
+        }
+        var at = focus.Position;
+        if (_active && Vector3.DistanceSquared(at, _judgedAt) < Slack * Slack) return;
+        _judgedAt = at;
+        var forward = focus.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        flat = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+        _center = new Vector2(at.X, at.Z) + flat * ((_ahead - _behind) * 0.5f);
+        _radius = (_ahead + _behind) * 0.5f;
+        _active = true;
+        for (var i = 0; i < _cellList.Count; i++)
+        {
+            var cell = _cellList[i];
+            var awake = Overlaps(cell.Key);
+            if (awake == cell.Awake)
+            {
+                if (!awake) Regroup(cell);
+                continue;
+            }
+            cell.Awake = awake;
+            if (awake) Wake(cell);
+            else Rest(cell);
+        }
+    }
+
+    /// <summary>Moves the resting members of a resting cell that now stand elsewhere, waking those that stand in the zone.</summary>
+    private void Regroup(Cell cell)
+    {
+        var members = cell.Members;
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            if (i >= members.Count) continue;
+            var b = members[i];
+            var position = b.Transform.Position;
+            if (CellOf(position) == cell.Key) continue;
+            Remove(cell, b);
+            var home = CellAt(position);
+            Add(home, b);
+            if (!home.Awake || !b.Resting) continue;
+            b.Resting = false;
+            _engine.AddToCallLists(b);
+        }
+    }
+
+    /// <summary>Lists a behaviour being enabled under its cell; false when it rests there now.</summary>
+    internal bool Join(Behaviour b)
+    {
+        if (b.ZoneCell is Cell already) return already.Awake;
+        var cell = CellAt(b.Transform.Position);
+        Add(cell, b);
+        b.Resting = !cell.Awake;
+        return cell.Awake;
+    }
+
+    internal void Leave(Behaviour b)
+    {
+        if (b.ZoneCell is not Cell cell) return;
+        Remove(cell, b);
+        b.Resting = false;
+    }
+
+    private void Wake(Cell cell)
+    {
+        var members = cell.Members;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var b = members[i];
+            if (!b.Resting) continue;
+            b.Resting = false;
+            _engine.AddToCallLists(b);
+        }
+    }
+
+    private void Rest(Cell cell)
+    {
+        var members = cell.Members;
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            if (i >= members.Count) continue;
+            var b = members[i];
+            var now = CellOf(b.Transform.Position);
+            if (now != cell.Key)
+            {
+                // It moved while awake: it belongs to the cell it stands in now.
+                Remove(cell, b);
+                var home = CellAt(b.Transform.Position);
+                Add(home, b);
+                if (home.Awake) continue;
+            }
+            if (b.Resting) continue;
+            b.Resting = true;
+            _engine.RemoveFromCallLists(b);
+        }
+    }
+
+    private void WakeAll()
+    {
+        foreach (var cell in _cellList)
+        {
+            cell.Awake = true;
+            Wake(cell);
+        }
+    }
+
+    private static void Add(Cell cell, Behaviour b)
+    {
+        b.ZoneCell = cell;
+        b.ZoneIndex = cell.Members.Count;
+        cell.Members.Add(b);
+    }
+
+    private static void Remove(Cell cell, Behaviour b)
+    {
+        var members = cell.Members;
+        var at = b.ZoneIndex;
+        var last = members[^1];
+        members[at] = last;
+        last.ZoneIndex = at;
+        members.RemoveAt(members.Count - 1);
+        b.ZoneCell = null;
+    }
+
+    private Cell CellAt(Vector3 p)
+    {
+        var key = CellOf(p);
+        if (_cells.TryGetValue(key, out var cell)) return cell;
+        cell = new Cell(key) { Awake = !_active || Overlaps(key) };
+        _cells.Add(key, cell);
+        _cellList.Add(cell);
+        return cell;
+    }
+
+    private static long CellOf(Vector3 p)
+    {
+        var x = (int)Math.Clamp(MathF.Floor(p.X / CellSize), int.MinValue / 2, int.MaxValue / 2);
+        var z = (int)Math.Clamp(MathF.Floor(p.Z / CellSize), int.MinValue / 2, int.MaxValue / 2);
+        return (long)x << 32 | (uint)z;
+    }
+
+    /// <summary>Whether any of a cell's square reaches into the zone's circle on the ground.</summary>
+    private bool Overlaps(long key)
+    {
+        if (!_active) return true;
+        var x0 = (int)(key >> 32) * CellSize;
+        var z0 = (int)(uint)key * CellSize;
+        var dx = MathF.Max(MathF.Max(x0 - _center.X, _center.X - (x0 + CellSize)), 0f);
+        var dz = MathF.Max(MathF.Max(z0 - _center.Y, _center.Y - (z0 + CellSize)), 0f);
+        var reach = _radius + Margin;
+        return dx * dx + dz * dz <= reach * reach;
+    }
+
+    private sealed class Cell(long key)
+    {
+        public readonly long Key = key;
+        public readonly List<Behaviour> Members = new();
+        public bool Awake = true;
+    }
+}

@@ -1,0 +1,106 @@
+namespace Platform.Tests.Core;
+
+public class ActivityZoneTests
+{
+    private const float Dt = TestScenes.Dt;
+
+    [RestsWhenFar]
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        protected internal override void Update() => Ticks++;
+    }
+
+    private static (Engine Engine, Transform Runner) Zone(Action build)
+    {
+        Transform runner = null!;
+        var engine = TestScenes.Load(_ =>
+        {
+            runner = new GameObject("runner").Transform;
+            build();
+        });
+        engine.Activity.Focus = runner;
+        engine.Activity.Ahead = 40f;
+        engine.Activity.Behind = 10f;
+        return (engine, runner);
+    }
+
+    private static T At<T>(Vector3 p) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.Transform.Position = p;
+        return go.AddComponent<T>();
+    }
+
+    [Fact]
+    public void Marked_behaviours_far_ahead_or_behind_get_no_frames_until_the_runner_comes_near_and_others_always_do()
+    {
+        Ticker near = null!, ahead = null!, behind = null!;
+        Calls.Reset();
+        var (engine, runner) = Zone(() =>
+        {
+            near = At<Ticker>(new Vector3(3, 0, 20));
+            ahead = At<Ticker>(new Vector3(0, 0, 120));
+            behind = At<Ticker>(new Vector3(0, 0, -60));
+        });
+
+        engine.StepFrames(3, Dt);
+        Assert.Equal((3, 0, 0), (near.Ticks, ahead.Ticks, behind.Ticks));
+        Assert.True(ahead.IsResting);
+
+        runner.Position = new Vector3(0, 0, 100);
+        engine.StepFrames(2, Dt);
+
+        Assert.Equal((2, 0), (ahead.Ticks, behind.Ticks));
+        Assert.True(near.IsResting);
+        engine.Activity.Focus = null;
+        engine.Step(Dt);
+        Assert.Equal((4, 3, 1), (near.Ticks, ahead.Ticks, behind.Ticks));
+    }
+
+    [Fact]
+    public void An_animator_woken_late_resumes_its_state_and_takes_what_was_asked_of_it_while_it_rested()
+    {
+        var controller = new AnimatorController().AddTrigger("Broke");
+        var idle = controller.AddState("Idle", 1f);
+        var broken = controller.AddState("Broken", 0.5f, loop: false);
+        controller.AddTransition(idle, broken).When("Broke").WithDuration(0f);
+        Animator animator = null!;
+        var (engine, runner) = Zone(() =>
+        {
+            animator = At<Animator>(new Vector3(0, 0, 30));
+            animator.Controller = controller;
+        });
+        engine.StepFrames(10, Dt);
+        var before = animator.NormalizedTime;
+
+        runner.Position = new Vector3(0, 0, -200);
+        engine.StepFrames(25, Dt);
+        animator.SetTrigger("Broke");
+        engine.StepFrames(25, Dt);
+        Assert.Equal((idle, before), (animator.CurrentState, animator.NormalizedTime));
+
+        runner.Position = Vector3.Zero;
+        engine.Step(Dt);
+
+        Assert.Same(broken, animator.CurrentState);
+        Assert.InRange(before, 0.15f, 0.25f);
+    }
+
+    [Fact]
+    public void One_carried_into_the_zone_while_resting_wakes_where_it_now_stands()
+    {
+        Ticker carried = null!;
+        var (engine, runner) = Zone(() => carried = At<Ticker>(new Vector3(0, 0, 300)));
+        engine.Step(Dt);
+        Assert.True(carried.IsResting);
+
+        carried.Transform.Position = new Vector3(0, 0, 5);
+        runner.Position = new Vector3(0, 0, ActivityZone.Slack + 1f); // the runner moves on, and the zone is judged again
+        engine.StepFrames(2, Dt);
+
+        Assert.False(carried.IsResting);
+        Assert.True(carried.Ticks >= 1);
+    }
+}
