@@ -93,11 +93,6 @@ public static class LaunchCommandLine
             problems.Add("--preview needs --screenshot FILE: the picture of the level goes there.");
         }
 
-        if (problems.Count == 0 && result.GetValue(benchPacing) && result.GetValue(frames) is 0)
-        {
-            problems.Add("--bench-pacing needs at least one frame: --frames N with N of 1 or more.");
-        }
-
         if (problems.Count > 0)
         {
             foreach (var p in problems) error.WriteLine(p);

@@ -16,8 +16,10 @@ public sealed class FramePacing
     public const double HitchMilliseconds = 2000.0 / 60.0;
 
     private readonly double[] _milliseconds;
+    private readonly double[] _stepped;
     private readonly bool[] _load;
     private readonly long[] _loadedAt = [long.MinValue];
+    private readonly List<(int Frame, int Scene)> _loads = new();
     private readonly Engine _engine;
     private long _start;
     private int _count;
@@ -26,11 +28,22 @@ public sealed class FramePacing
     {
         _engine = engine;
         _milliseconds = new double[Math.Max(frames, 1)];
+        _stepped = new double[_milliseconds.Length];
         _load = new bool[_milliseconds.Length];
-        engine.SceneLoaded += _ => _loadedAt[0] = _count;
+        engine.SceneLoaded += scene =>
+        {
+            _loadedAt[0] = _count;
+            _loads.Add((_count, scene.BuildIndex));
+        };
     }
 
     public void BeginFrame() => _start = Stopwatch.GetTimestamp();
+
+    /// <summary>The game step of this frame is done; the rest is drawing and presenting.</summary>
+    public void Stepped()
+    {
+        if (_start != 0 && _count < _stepped.Length) _stepped[_count] = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+    }
 
     public void EndFrame()
     {
@@ -44,34 +57,50 @@ public sealed class FramePacing
 
     public Summary Summarize() => Summarize(_milliseconds.AsSpan(0, _count), _load.AsSpan(0, _count));
 
+    /// <summary>One line per scene load: the frame that built it and the one after, where its objects start.</summary>
+    public void WriteLoads(TextWriter output)
+    {
+        foreach (var (frame, scene) in _loads)
+        {
+            if (frame >= _count) continue;
+            var next = frame + 1 < _count ? _milliseconds[frame + 1] : 0;
+            output.WriteLine(FormattableString.Invariant($"load of scene {scene} at frame {frame + 1}: {_milliseconds[frame]:F2} ms ({_stepped[frame]:F2} ms of it the game step), then {next:F2} ms"));
+        }
+    }
+
     public static Summary Summarize(ReadOnlySpan<double> milliseconds, ReadOnlySpan<bool> load)
     {
-        if (milliseconds.Length == 0) return new Summary(0, 0, 0, 0, 0, false, 0, 0, 0);
+        if (milliseconds.Length == 0) return new Summary(0, 0, 0, 0, 0, false, 0, 0, 0, 0);
         var sorted = milliseconds.ToArray();
         Array.Sort(sorted);
         var worst = 0;
         double sum = 0, worstLoad = 0, worstPlay = 0;
         var hitches = 0;
+        var worstPlayFrame = 0;
         for (var i = 0; i < milliseconds.Length; i++)
         {
             var ms = milliseconds[i];
             sum += ms;
             if (ms > milliseconds[worst]) worst = i;
             if (load[i]) worstLoad = Math.Max(worstLoad, ms);
-            else worstPlay = Math.Max(worstPlay, ms);
+            else if (ms > worstPlay)
+            {
+                worstPlay = ms;
+                worstPlayFrame = i + 1;
+            }
             if (ms > HitchMilliseconds && !load[i]) hitches++;
         }
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        return new Summary(milliseconds.Length, sum / milliseconds.Length, p99, milliseconds[worst], worst + 1, load[worst], worstLoad, worstPlay, hitches);
+        return new Summary(milliseconds.Length, sum / milliseconds.Length, p99, milliseconds[worst], worst + 1, load[worst], worstLoad, worstPlay, worstPlayFrame, hitches);
     }
 
     /// <param name="WorstFrame">Counted from 1, the first frame the window showed.</param>
     public readonly record struct Summary(int Frames, double Mean, double P99, double Worst, int WorstFrame, bool WorstIsLoad,
-        double WorstLoad, double WorstPlay, int PlayHitches)
+        double WorstLoad, double WorstPlay, int WorstPlayFrame, int PlayHitches)
     {
         public void Write(TextWriter output)
         {
-            output.WriteLine(FormattableString.Invariant($"worst load frame {WorstLoad:F2} ms, worst play frame {WorstPlay:F2} ms, {PlayHitches} play frames over {HitchMilliseconds:F1} ms"));
+            output.WriteLine(FormattableString.Invariant($"worst load frame {WorstLoad:F2} ms, worst play frame {WorstPlay:F2} ms (frame {WorstPlayFrame}), {PlayHitches} play frames over {HitchMilliseconds:F1} ms"));
             output.WriteLine(FormattableString.Invariant($"frames {Frames} mean {Mean:F2} ms p99 {P99:F2} ms worst {Worst:F2} ms at frame {WorstFrame} ({(WorstIsLoad ? "load" : "play")})"));
         }
     }

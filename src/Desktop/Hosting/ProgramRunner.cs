@@ -114,7 +114,11 @@ public static class ProgramRunner
             {
                 var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
                 code = WindowLoop.Run(session, scripted, recorder, pacing);
-                if (code == 0) pacing.Summarize().Write(output);
+                if (code == 0)
+                {
+                    pacing.WriteLoads(output);
+                    pacing.Summarize().Write(output);
+                }
                 return code;
             }
             else

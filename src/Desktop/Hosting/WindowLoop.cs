@@ -134,6 +134,7 @@ public sealed class WindowLoop
         var frame = ReadWindow();
         FollowPause(frame);
         StepGame(frame);
+        _pacing?.Stepped();
         _shown++;
         if (Raylib.WindowShouldClose() || _session.QuitRequested || _shown >= _frameLimit) _quit = true;
         var direct = frame.View.IsIdentity(frame.WindowWidth, frame.WindowHeight);

@@ -7,6 +7,8 @@ public sealed partial class SceneRenderer
     private int[] _transparent = new int[64];
     private float[] _transparentDepth = new float[64];
     private int _transparentCount;
+    private int _lastMeshCount;
+    private const int ArrivalCount = 64;
 
     private static readonly Func<CameraView, Vector3, float, bool> InView = static (view, center, radius) => Visible(view, center, radius);
 
@@ -19,7 +21,9 @@ public sealed partial class SceneRenderer
         var meshes = _engine.Renderers.Meshes;
         _transparentCount = 0;
         var drawn = 0;
-        _static.BeginFrame();
+        // Many meshes at once are a scene coming in, not things being spawned in play.
+        _static.BeginFrame(meshes.Count - _lastMeshCount > ArrivalCount);
+        _lastMeshCount = meshes.Count;
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
@@ -34,7 +38,11 @@ public sealed partial class SceneRenderer
                 if (inView) QueueTransparent(i, Vector3.Dot(center - view.Position, view.Forward));
                 continue;
             }
-            if (inView) drawn++;
+            if (inView)
+            {
+                drawn++;
+                _occlusion.AddMesh(mesh, world, center, radius);
+            }
             var color = material?.Color.ToRaylib() ?? Colors.Unpainted;
             var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
             if (_static.Keep(mesh, world, color, lod) || !inView) continue;

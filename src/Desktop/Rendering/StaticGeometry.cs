@@ -18,6 +18,7 @@ public sealed class StaticGeometry : IDisposable
     private readonly List<Block> _blockList = new();
     private readonly VertexList _scratch = new(8192);
     private int _frame;
+    private bool _arrivals;
 
     /// <summary>Blocks built again since the last <see cref="ResetStats"/>, for the benchmark and tests of the renderer.</summary>
     public int Rebuilds { get; private set; }
@@ -31,8 +32,11 @@ public sealed class StaticGeometry : IDisposable
         VerticesDrawn = 0;
     }
 
-    public void BeginFrame()
+    /// <param name="arrivals">Whether a whole scene has just come in: its meshes go to the blocks at
+    /// once, so its scenery is transformed and uploaded in this one frame and not again two frames on.</param>
+    public void BeginFrame(bool arrivals = false)
     {
+        _arrivals = arrivals;
         _frame++;
         for (var i = 0; i < _blockList.Count; i++) _blockList[i].Present = 0;
     }
@@ -44,6 +48,7 @@ public sealed class StaticGeometry : IDisposable
     public bool Keep(MeshRenderer mesh, in Matrix4x4 world, Raylib_cs.Color color, int lod)
     {
         if (mesh.DrawState is not MeshState state) mesh.DrawState = state = new MeshState();
+        var fresh = state.Frame == int.MinValue;
         var same = state.Frame == _frame - 1 && state.Primitive == mesh.Primitive && state.Lod == lod
                    && state.Color.R == color.R && state.Color.G == color.G && state.Color.B == color.B && state.Color.A == color.A
                    && state.World == world;
@@ -57,14 +62,19 @@ public sealed class StaticGeometry : IDisposable
             state.Primitive = mesh.Primitive;
             state.Lod = lod;
             state.Still = 0;
-            return false;
+            // New with a whole scene: straight into the blocks. New on its own (a coin, an effect): drawn as moving.
+            if (!(fresh && _arrivals)) return false;
         }
-        if (state.Block is { } block)
+        else if (state.Block is { } kept)
         {
-            block.Present++;
+            kept.Present++;
             return true;
         }
-        if (++state.Still < SettleFrames) return false;
+        else if (++state.Still < SettleFrames)
+        {
+            return false;
+        }
+        Block block;
         block = BlockAt(world.Translation);
         block.Members.Add(mesh);
         block.Dirty = true;

@@ -14,13 +14,15 @@ public class StaticGeometryTests
     }
 
     /// <summary>Whether each frame's call drew the mesh from the GPU block (true) or with the moving geometry (false).</summary>
-    private static bool[] Frames(MeshRenderer mesh, params (Matrix4x4 World, RlColor Color, int Lod)[] frames)
+    private static bool[] Frames(MeshRenderer mesh, params (Matrix4x4 World, RlColor Color, int Lod)[] frames) => Frames(mesh, false, frames);
+
+    private static bool[] Frames(MeshRenderer mesh, bool withScene, params (Matrix4x4 World, RlColor Color, int Lod)[] frames)
     {
         using var geometry = new StaticGeometry();
         var kept = new bool[frames.Length];
         for (var i = 0; i < frames.Length; i++)
         {
-            geometry.BeginFrame();
+            geometry.BeginFrame(arrivals: withScene && i == 0);
             kept[i] = geometry.Keep(mesh, frames[i].World, frames[i].Color, frames[i].Lod);
         }
         return kept;
@@ -35,6 +37,17 @@ public class StaticGeometryTests
         var kept = Frames(Mesh(), (here, Red, 0), (here, Red, 0), (here, Red, 0), (here, Red, 0), (there, Red, 0), (there, Red, 0), (there, Red, 0));
 
         Assert.Equal([false, false, true, true, false, false, true], kept);
+    }
+
+    [Fact]
+    public void A_mesh_that_comes_in_with_a_whole_scene_goes_to_the_blocks_at_once_and_still_leaves_them_when_it_moves()
+    {
+        var here = Matrix4x4.CreateTranslation(4, 0, 9);
+        var there = Matrix4x4.CreateTranslation(4, 0, 9.5f);
+
+        var kept = Frames(Mesh(), withScene: true, (here, Red, 0), (here, Red, 0), (there, Red, 0), (there, Red, 0));
+
+        Assert.Equal([true, true, false, false], kept);
     }
 
     public enum Change { Colour, Detail }

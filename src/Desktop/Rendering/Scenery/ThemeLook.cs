@@ -50,11 +50,11 @@ public sealed record ThemeLook(
         new RlColor(240, 244, 250, 255), new RlColor(228, 234, 244, 255),
         Vector3.Normalize(new Vector3(-0.5f, 1.1f, -0.7f)), new Vector3(0.58f, 0.6f, 0.66f), new Vector3(0.58f, 0.62f, 0.7f), new Vector3(0.46f, 0.48f, 0.52f));
 
-    // A dark navy sky; the floodlights, high behind the runner, light the pitch white.
+    // A dark navy sky; the floodlights, high over the view's shoulder, light the pitch white.
     public static readonly ThemeLook Night = new(
         new RlColor(8, 12, 34, 255), new RlColor(34, 46, 84, 255),
         new RlColor(30, 58, 32, 255), new RlColor(26, 50, 28, 255),
-        Vector3.Normalize(new Vector3(0.15f, 1.8f, -0.2f)), new Vector3(0.8f, 0.82f, 0.9f), new Vector3(0.42f, 0.44f, 0.54f), new Vector3(0.18f, 0.19f, 0.22f));
+        Vector3.Normalize(new Vector3(0.2f, 1.5f, -0.8f)), new Vector3(0.84f, 0.86f, 0.92f), new Vector3(0.36f, 0.38f, 0.48f), new Vector3(0.16f, 0.17f, 0.2f));
 
     public static ThemeLook For(LevelTheme theme) => theme switch
     {
