@@ -104,9 +104,9 @@ public class FaultProcessTests
         using var run = new ProgramRun();
         File.WriteAllText(run.File("in-the-way"), "");
 
-        var (code, output, _) = run.Run(window: true, "--frames", "20", "--screenshot", Path.Combine(run.File("in-the-way"), "shot.png"));
+        var (code, output, error) = run.Run(window: true, "--frames", "20", "--screenshot", Path.Combine(run.File("in-the-way"), "shot.png"));
 
-        Assert.Equal(1, code);
+        Assert.True(code == 1, $"exit {code}\n{output}\n{error}");
         Assert.Contains("Cannot save the screenshot", output);
     }
 

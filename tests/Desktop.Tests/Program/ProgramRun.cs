@@ -28,6 +28,14 @@ public sealed class ProgramRun : IDisposable
 
     public (int ExitCode, string Output, string Error) Run(bool window, params string[] args)
     {
+        var result = RunOnce(window, args);
+        // xvfb-run's own clean-up can fail under load and then hides the program's exit code; run it again.
+        if (window && result.ExitCode == 5 && result.Error.Contains("problem while cleaning up", StringComparison.Ordinal)) result = RunOnce(window, args);
+        return result;
+    }
+
+    private (int ExitCode, string Output, string Error) RunOnce(bool window, string[] args)
+    {
         using var process = Start(window, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
