@@ -32,6 +32,8 @@ public class BreakFrameBenchmarks
             new GameObject("TouchManager").AddComponent<Orvik.TouchManager>();
             new GameObject("UIManager").AddComponent<UIManager>();
             ShootingManagers.Build();
+            // As in the game scene: without it every hit would search the scene for the counter pops.
+            new GameObject("CounterPops").AddComponent<CounterPops>();
             var objects = new GameObject("Objects").Transform;
             for (var i = 0; i < PerIteration; i++)
             {

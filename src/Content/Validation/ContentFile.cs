@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Content.Validation;
@@ -5,6 +6,12 @@ namespace Content.Validation;
 /// <summary>Reads one designer file: the text, then the JSON, then its schema, then the model it describes.</summary>
 internal static class ContentFile
 {
+    /// <summary>The biggest shipped file is a few kilobytes; the schemas bound what a file may ask for, this bounds reading it.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    // A name with bytes that are not UTF-8 would be drawn as something else than what was written; say so instead.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The model of a file its schema accepts; null, with the reasons added to <paramref name="problems"/>, otherwise.</summary>
     public static T? Read<T>(string path, string display, ContentSchema schema, JsonSerializerOptions options, List<ContentProblem> problems)
         where T : class
@@ -12,7 +19,17 @@ internal static class ContentFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                problems.Add(new ContentProblem(display, "", $"is larger than {MaxFileBytes / (1024 * 1024)} MB, far more than any designer file"));
+                return null;
+            }
+            text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException e)
+        {
+            problems.Add(new ContentProblem(display, "", $"is not valid UTF-8 text (a bad byte at offset {e.Index})"));
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

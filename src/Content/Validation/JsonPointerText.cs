@@ -11,6 +11,17 @@ internal static class JsonPointerText
 
     public static string Append(string pointer, int index) => pointer + "/" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The pointer of the object or array holding <paramref name="pointer"/> ("" for the root's own fields).</summary>
+    public static string Parent(string pointer)
+    {
+        var cut = pointer.LastIndexOf('/');
+        return cut <= 0 ? "" : pointer[..cut];
+    }
+
+    /// <summary>Whether <paramref name="pointer"/> is <paramref name="container"/> or lies inside it.</summary>
+    public static bool IsWithin(string pointer, string container) =>
+        container.Length == 0 || pointer == container || pointer.StartsWith(container + "/", StringComparison.Ordinal);
+
     public static string LastToken(string pointer)
     {
         var slash = pointer.LastIndexOf('/');

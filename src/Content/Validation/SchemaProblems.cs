@@ -16,6 +16,8 @@ internal static class SchemaProblems
         if (results.IsValid) return;
 
         var seen = new HashSet<(string, string)>();
+        var found = new List<ContentProblem>();
+        var notAllowed = new List<ContentProblem>();
         foreach (var node in Flatten(results))
         {
             if (node.Errors is null || node.Errors.Count == 0 || !CountsAsFailure(node.EvaluationPath.ToString())) continue;
@@ -26,11 +28,21 @@ internal static class SchemaProblems
             {
                 foreach (var problem in Describe(keyword, message, at, value, asked, file))
                 {
-                    if (seen.Add((problem.Pointer, problem.Message))) problems.Add(problem);
+                    if (seen.Add((problem.Pointer, problem.Message))) (IsNotAllowed(keyword) ? notAllowed : found).Add(problem);
                 }
             }
         }
+        problems.AddRange(found);
+        // A field that failed its own check counts as not evaluated, so every field of its object
+        // would be called "not allowed" as well; that is noise around the one real fault.
+        foreach (var problem in notAllowed)
+        {
+            var owner = JsonPointerText.Parent(problem.Pointer);
+            if (!found.Exists(f => JsonPointerText.IsWithin(f.Pointer, owner))) problems.Add(problem);
+        }
     }
+
+    private static bool IsNotAllowed(string keyword) => keyword is "" or "false" or "additionalProperties" or "unevaluatedProperties";
 
     private static IEnumerable<EvaluationResults> Flatten(EvaluationResults results)
     {

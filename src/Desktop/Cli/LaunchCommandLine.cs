@@ -50,7 +50,7 @@ public static class LaunchCommandLine
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
-        var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took." };
+        var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took; with --headless, how long the game steps took." };
         var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
         var contentDir = new Option<string>("--content-dir") { Description = "Read the designer data (levels, level table, roster, upgrades) from DIR.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
@@ -91,11 +91,6 @@ public static class LaunchCommandLine
         if (problems.Count == 0 && result.GetValue(preview) is not null && result.GetValue(screenshot) is null)
         {
             problems.Add("--preview needs --screenshot FILE: the picture of the level goes there.");
-        }
-
-        if (problems.Count == 0 && result.GetValue(benchPacing) && result.GetValue(frames) is 0)
-        {
-            problems.Add("--bench-pacing needs at least one frame: --frames N with N of 1 or more.");
         }
 
         if (problems.Count > 0)

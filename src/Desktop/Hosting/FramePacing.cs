@@ -4,7 +4,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// --bench-pacing: how long every frame of a window run took, from the start of one frame to the
-/// start of the next (input, game step, drawing and presenting, with no pacing sleep), and whether
+/// start of the next (input, game step, drawing and presenting, with no pacing sleep), or with
+/// --headless how long each game step took, and whether
 /// it was a load frame: one in which a scene was built, or the next one, where its objects start.
 /// The summary's last line is "frames N mean X ms p99 Y ms worst Z ms at frame K (load|play)".
 /// </summary>
@@ -70,32 +71,37 @@ public sealed class FramePacing
 
     public static Summary Summarize(ReadOnlySpan<double> milliseconds, ReadOnlySpan<bool> load)
     {
-        if (milliseconds.Length == 0) return new Summary(0, 0, 0, 0, 0, false, 0, 0, 0);
+        if (milliseconds.Length == 0) return new Summary(0, 0, 0, 0, 0, false, 0, 0, 0, 0);
         var sorted = milliseconds.ToArray();
         Array.Sort(sorted);
         var worst = 0;
         double sum = 0, worstLoad = 0, worstPlay = 0;
         var hitches = 0;
+        var worstPlayFrame = 0;
         for (var i = 0; i < milliseconds.Length; i++)
         {
             var ms = milliseconds[i];
             sum += ms;
             if (ms > milliseconds[worst]) worst = i;
             if (load[i]) worstLoad = Math.Max(worstLoad, ms);
-            else worstPlay = Math.Max(worstPlay, ms);
+            else if (ms > worstPlay)
+            {
+                worstPlay = ms;
+                worstPlayFrame = i + 1;
+            }
             if (ms > HitchMilliseconds && !load[i]) hitches++;
         }
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        return new Summary(milliseconds.Length, sum / milliseconds.Length, p99, milliseconds[worst], worst + 1, load[worst], worstLoad, worstPlay, hitches);
+        return new Summary(milliseconds.Length, sum / milliseconds.Length, p99, milliseconds[worst], worst + 1, load[worst], worstLoad, worstPlay, worstPlayFrame, hitches);
     }
 
     /// <param name="WorstFrame">Counted from 1, the first frame the window showed.</param>
     public readonly record struct Summary(int Frames, double Mean, double P99, double Worst, int WorstFrame, bool WorstIsLoad,
-        double WorstLoad, double WorstPlay, int PlayHitches)
+        double WorstLoad, double WorstPlay, int WorstPlayFrame, int PlayHitches)
     {
         public void Write(TextWriter output)
         {
-            output.WriteLine(FormattableString.Invariant($"worst load frame {WorstLoad:F2} ms, worst play frame {WorstPlay:F2} ms, {PlayHitches} play frames over {HitchMilliseconds:F1} ms"));
+            output.WriteLine(FormattableString.Invariant($"worst load frame {WorstLoad:F2} ms, worst play frame {WorstPlay:F2} ms (frame {WorstPlayFrame}), {PlayHitches} play frames over {HitchMilliseconds:F1} ms"));
             output.WriteLine(FormattableString.Invariant($"frames {Frames} mean {Mean:F2} ms p99 {P99:F2} ms worst {Worst:F2} ms at frame {WorstFrame} ({(WorstIsLoad ? "load" : "play")})"));
         }
     }

@@ -5,7 +5,8 @@ namespace Desktop.Hosting;
 /// <summary>The frame loop without a window or audio device: fixed 1/60 s frames, as fast as the CPU allows.</summary>
 public static class HeadlessLoop
 {
-    public static int Run(GameSession session, IPointerSource pointer, PointerRecorder? recorder)
+    /// <param name="pacing">Given for --bench-pacing --headless: each game step is timed into it.</param>
+    public static int Run(GameSession session, IPointerSource pointer, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -21,7 +22,10 @@ public static class HeadlessLoop
             {
                 var sample = pointer.Next(session.Frame);
                 recorder?.Record(session.Frame, sample);
+                pacing?.BeginFrame();
                 session.Step(sample, GameSession.FixedFrameTime);
+                pacing?.Stepped();
+                pacing?.EndFrame();
             }
         }
         finally

@@ -26,7 +26,7 @@ public static class ProgramRunner
         // Headless by nature: no display needed, and no window's folder lock, since it plays on fresh saves in memory.
         if (options.Balance) return Balance.BalanceCommand.Run(options, DataDirectory.Resolve(options.DataDirectory), output, error);
 
-        if ((!options.Headless || options.BenchRender || options.BenchPacing) && !DisplayCheck.Available())
+        if ((!options.Headless || options.BenchRender) && !DisplayCheck.Available())
         {
             error.WriteLine(DisplayCheck.Message);
             return LaunchCommandLine.UsageExitCode;
@@ -101,6 +101,7 @@ public static class ProgramRunner
 
             var scripted = replay is not null ? new ReplayPointer(new PointerReplay(replay)) : Autoplay.Create(session);
 
+            var pacing = options.BenchPacing ? new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames) : null;
             if (options.Headless)
             {
                 if (options.ScreenshotFile is not null)
@@ -108,18 +109,12 @@ public static class ProgramRunner
                     log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
                     session.ScreenshotFailed = true;
                 }
-                code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder);
+                code = HeadlessLoop.Run(session, scripted ?? new NoPointer(), recorder, pacing);
+                if (pacing is not null) return Report(pacing, output, code);
             }
-            else if (options.BenchPacing)
+            else if (pacing is not null)
             {
-                var pacing = new FramePacing(session.Engine, options.Frames ?? FramePacing.DefaultFrames);
-                code = WindowLoop.Run(session, scripted, recorder, pacing);
-                if (code == 0)
-                {
-                    pacing.WriteLoads(output);
-                    pacing.Summarize().Write(output);
-                }
-                return code;
+                return Report(pacing, output, WindowLoop.Run(session, scripted, recorder, pacing));
             }
             else
             {
@@ -155,5 +150,14 @@ public static class ProgramRunner
         if (UiDump.TryWriteFile(session.Engine, path, out var problem)) return true;
         error.WriteLine($"Cannot write the UI dump to {path}: {problem}");
         return false;
+    }
+
+    /// <summary>--bench-pacing's figures, after a run that ended well.</summary>
+    private static int Report(FramePacing pacing, TextWriter output, int code)
+    {
+        if (code != 0) return code;
+        pacing.WriteLoads(output);
+        pacing.Summarize().Write(output);
+        return code;
     }
 }

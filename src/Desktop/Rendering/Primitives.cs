@@ -57,9 +57,18 @@ public static class Primitives
         if (Batch is { } batch)
         {
             batch.Reserve(positions.Length);
+            // Flat faces repeat one normal over their vertices (a box has six): transform each run once.
+            var from = new Vector3(float.NaN);
+            var to = Vector3.Zero;
             for (var i = 0; i < positions.Length; i++)
             {
-                batch.Add(Vector3.Transform(positions[i], m), Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix)), color);
+                var n = normals[i];
+                if (n != from)
+                {
+                    from = n;
+                    to = Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix));
+                }
+                batch.Add(Vector3.Transform(positions[i], m), to, color);
             }
             return;
         }

@@ -68,6 +68,7 @@ public sealed partial class SceneRenderer
             var world = figure.Transform.LocalToWorld;
             var scale = figure.Height / 1.8f;
             if (!Visible(view, world.Translation + Vector3.UnitY * figure.Height * 0.5f, figure.Height)) continue;
+            _occlusion.AddFigure(figure);
             var pose = PoseOf(figure, now);
             var depth = Vector3.Dot(world.Translation - view.Position, view.Forward);
             var pixels = figure.Height * view.PixelsPerUnit(depth, surface.Height);

@@ -6,6 +6,9 @@ namespace Desktop.Rendering;
 public sealed unsafe partial class SceneRenderer
 {
     private readonly ConditionalWeakTable<TextLabel3D, Utf8Text> _labelText = new();
+
+    // What could hide a label this frame, handed over as the meshes and figures are drawn.
+    private readonly LabelOcclusion _occlusion = new();
     private int[] _facing = new int[32];
     private float[] _facingDepth = new float[32];
 
@@ -27,7 +30,7 @@ public sealed unsafe partial class SceneRenderer
             var label = labels[i];
             if (!label.IsDrawn || label.Facing != TextFacing.Camera || !_engine.Activity.Contains(label.Transform.Position)) continue;
             if (!view.Project(label.Transform.Position, surface.Width, surface.Height, out _, out var depth)) continue;
-            if (LabelOcclusion.Hidden(_engine.Renderers, view, label)) continue;
+            if (_occlusion.Hidden(view, label)) continue;
             if (count == _facing.Length)
             {
                 Array.Resize(ref _facing, count * 2);

@@ -38,7 +38,11 @@ public sealed partial class SceneRenderer
                 if (inView) QueueTransparent(i, Vector3.Dot(center - view.Position, view.Forward));
                 continue;
             }
-            if (inView) drawn++;
+            if (inView)
+            {
+                drawn++;
+                _occlusion.AddMesh(mesh, world, center, radius);
+            }
             var color = material?.Color.ToRaylib() ?? Colors.Unpainted;
             var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
             if (_static.Keep(mesh, world, color, lod) || !inView) continue;

@@ -71,6 +71,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
         Primitives.Batch = _batch.Vertices;
+        _occlusion.Clear();
         if (DrawFarGround) FarGround(view, look);
         DrawOpaqueMeshes(view, surface);
         DrawFigures(view, surface);

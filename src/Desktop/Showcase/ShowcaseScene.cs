@@ -2,7 +2,7 @@ namespace Desktop.Showcase;
 
 /// <summary>
 /// A scene that puts every thing the renderer draws on screen at once: a strip of track with
-/// targets and their counters, an obstacle barrier and cones, an upgrade gate with its caption,
+/// targets and their counters (one partly behind a banner), an obstacle barrier and cones, an upgrade gate with its caption,
 /// a footballer in each motion, the referee with his card, defenders, balls, coins, and a UI
 /// panel with a button. It is for looking at the drawing code, not for playing.
 /// </summary>
@@ -17,6 +17,15 @@ public static class ShowcaseScene
     private static readonly Color TargetBlue = new(0.22f, 0.48f, 0.92f);
     private static readonly Color Gold = new(1f, 0.78f, 0.16f);
     private static readonly Color Hazard = new(1f, 0.5f, 0.1f);
+
+    public static readonly Vector3 CameraPosition = new(0, 6f, -9f);
+    public static readonly Vector3 CameraLookAt = new(0, 0, 8f);
+
+    /// <summary>A counter standing partly behind a red banner nearer the camera, which covers that part of it.</summary>
+    public static readonly Vector3 CoveredCounterAt = new(-3f, 2.1f, 23f);
+
+    public static readonly Vector3 BannerCentre = new(-3.65f, 2.2f, 20.5f);
+    public static readonly Vector3 BannerSize = new(1.6f, 2f, 0.1f);
 
     public static void Build(Scene scene)
     {
@@ -35,8 +44,8 @@ public static class ShowcaseScene
     private static void CameraRig()
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0, 6f, -9f);
-        go.Transform.LookAt(new Vector3(0, 0, 8f));
+        go.Transform.Position = CameraPosition;
+        go.Transform.LookAt(CameraLookAt);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 400f;
@@ -98,6 +107,8 @@ public static class ShowcaseScene
         Target("Target 12", new Vector3(-2.2f, 0, 14f), blue, "12", null);
         Target("Target 5", new Vector3(2.4f, 0, 17f), blue, "5", null);
         Target("Money 30", new Vector3(0.1f, 0, 24f), new Material("Money target", new Color(0.95f, 0.95f, 0.9f)), "30", gold);
+        Target("Target 9", CoveredCounterAt - new Vector3(0, 2.1f, 0), blue, "9", null);
+        Mesh("Banner", PrimitiveKind.Cube, BannerCentre, BannerSize, new Material("Banner red", new Color(0.8f, 0.1f, 0.12f)));
     }
 
     private static void Target(string name, Vector3 at, Material body, string count, Material? trim)
@@ -153,6 +164,7 @@ public static class ShowcaseScene
         var label = caption.AddComponent<TextLabel3D>();
         label.Text = "+10 Rate";
         label.Size = 0.8f;
+        label.MaxWidth = 2.6f;
         label.Facing = TextFacing.Fixed;
         label.OutlineWidth = 0.06f;
         label.OutlineColor = new Color(0.05f, 0.2f, 0.35f);

@@ -17,5 +17,11 @@ public static class StoredValueRules
         new(StoreKeys.HasSelectedCharacter, 0, Min: 0, Max: 1),
         new(StoreKeys.MuteSwitch, 1, Min: 0, Max: 1),
         new(StoreKeys.CurrentBackgroundMusic, -1, Min: -1),
+        new(StoreKeys.MusicSwitch, 1, Min: 0, Max: 1),
+        new(StoreKeys.ShakeSwitch, 1, Min: 0, Max: 1),
+        new(StoreKeys.CoachControls, 0, Min: 0, Max: 1),
+        new(StoreKeys.HintTeammate, 0, Min: 0, Max: 1),
+        new(StoreKeys.HintGate, 0, Min: 0, Max: 1),
+        new(StoreKeys.HintObstacle, 0, Min: 0, Max: 1),
     ];
 }

@@ -36,6 +36,7 @@ public sealed class FileStore : MemoryStore
     private readonly Log? _log;
     private readonly IStoreDisk _disk;
     private readonly string _tempPath;
+    private bool _failing;
 
     public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null)
     {
@@ -257,11 +258,15 @@ public sealed class FileStore : MemoryStore
             _disk.WriteDurably(_tempPath, bytes);
             _disk.Replace(_tempPath, FilePath);
             _disk.SyncDirectory(Directory);
+            if (_failing) _log?.Info($"Settings saved to {FilePath} again.");
+            _failing = false;
             return true;
         }
         catch (Exception e)
         {
-            _log?.Error($"Could not save settings to {FilePath}: {e.Message}. The change holds until the game closes.");
+            // Once per spell of failures: a full disk would otherwise repeat it on every coin.
+            if (!_failing) _log?.Error($"Could not save settings to {FilePath}: {e.Message}. Changes hold until the game closes and are saved once a write succeeds.");
+            _failing = true;
             try
             {
                 if (_disk.FileExists(_tempPath)) _disk.Delete(_tempPath);

@@ -33,7 +33,16 @@ public sealed partial class StoreDisk : IStoreDisk
     {
         // A rename is durable only once the directory that holds it is; Windows journals it itself.
         if (OperatingSystem.IsWindows()) return;
-        var fd = Open(path, 0 /* O_RDONLY */);
+        int fd;
+        try
+        {
+            fd = Open(path, 0 /* O_RDONLY */);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without these calls still has the rename; it only cannot force it out at once.
+            return;
+        }
         if (fd < 0) throw new IOException($"Cannot open the folder {path} to flush it (error {Marshal.GetLastPInvokeError()}).");
         try
         {

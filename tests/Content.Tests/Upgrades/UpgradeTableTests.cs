@@ -40,7 +40,7 @@ public class UpgradeTableTests
     }
 
     [Theory]
-    [InlineData("/FireRate/2", "0", "/FireRate/2", "should be greater than 0")]
+    [InlineData("/FireRate/2", "0", "/FireRate/2", "should be at least 0.05")]
     [InlineData("/FireDistance/0", "\"long\"", "/FireDistance/0", "expected number, found \"long\"")]
     [InlineData("/FireRateCost/1", "-5", "/FireRateCost/1", "should be at least 0")]
     [InlineData("/FireDistanceCost/3", "99.5", "/FireDistanceCost/3", "expected integer")]

@@ -64,6 +64,8 @@ public class LaunchCommandLineTests
     [InlineData("--balance", "--runs", "many")]
     [InlineData("--balance", "--levels", "-3")]
     [InlineData("--balance", "--out", " ")]
+    [InlineData("--bench-pacing", "--frames", "0")]
+    [InlineData("--bench-pacing", "--frames", "some")]
     public void Unknown_or_malformed_flags_print_usage_and_exit_with_2(params string[] args)
     {
         var (request, output, error) = Parse(args);

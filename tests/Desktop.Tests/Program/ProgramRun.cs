@@ -28,6 +28,28 @@ public sealed class ProgramRun : IDisposable
 
     public (int ExitCode, string Output, string Error) Run(bool window, params string[] args)
     {
+        var result = RunOnce(window, args);
+        // xvfb-run's own clean-up can fail under load and then hides the program's exit code; run it again.
+        if (window && result.ExitCode == 5 && result.Error.Contains("problem while cleaning up", StringComparison.Ordinal)) result = RunOnce(window, args);
+        return result;
+    }
+
+    private (int ExitCode, string Output, string Error) RunOnce(bool window, string[] args)
+    {
+        using var process = Start(window, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish: {string.Join(' ', args)}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
+    public Process Start(bool window, params string[] args)
+    {
         var start = new ProcessStartInfo
         {
             FileName = window ? XvfbRun! : DotNet,
@@ -40,21 +62,15 @@ public sealed class ProgramRun : IDisposable
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotNet }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(ProgramPath);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(DataDirectory);
+        if (!args.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(DataDirectory);
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         // Headless runs must not need a display at all.
         if (!window) start.Environment.Remove("DISPLAY");
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish: {string.Join(' ', args)}");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        return Process.Start(start)!;
     }
 
     public string File(string name) => Path.Combine(DataDirectory, name);

@@ -44,7 +44,7 @@ public class LabelOcclusionTests
                 break;
         }
 
-        Assert.Equal(hidden, LabelOcclusion.Hidden(engine.Renderers, Camera, label));
+        Assert.Equal(hidden, HiddenIn(engine, label));
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public class LabelOcclusionTests
         label.Text = "3";
         label.Transform.Position = new Vector3(0f, 2f, 5f);
         var banner = Box(null, new Vector3(0f, 2f, 0f), new Vector3(4f, 1f, 0.2f));
-        Assert.True(LabelOcclusion.Hidden(engine.Renderers, Camera, label));
+        Assert.True(HiddenIn(engine, label));
 
         banner.GameObject.SetActive(false);
 
-        Assert.False(LabelOcclusion.Hidden(engine.Renderers, Camera, label));
+        Assert.False(HiddenIn(engine, label));
     }
 
     [Fact]
@@ -72,6 +72,13 @@ public class LabelOcclusionTests
         Assert.True(drawnAt > Camera.WindowDepth(counter - 2f), "a banner two units nearer must cover it");
         Assert.InRange(Camera.WindowDepth(Camera.Near), 0f, 1e-6f);
         Assert.InRange(Camera.WindowDepth(Camera.Far), 1f - 1e-6f, 1f);
+    }
+
+    private static bool HiddenIn(Engine engine, TextLabel3D label)
+    {
+        var occlusion = new LabelOcclusion();
+        occlusion.Gather(engine.Renderers);
+        return occlusion.Hidden(Camera, label);
     }
 
     private static MeshRenderer Box(Transform? parent, Vector3 position, Vector3 size, float alpha = 1f)

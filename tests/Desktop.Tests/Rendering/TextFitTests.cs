@@ -10,9 +10,9 @@ public class TextFitTests
     private const float WidestAdvance = 1f;
 
     [Theory]
-    [InlineData(InLevelUpgradeType.FireRate, 99, null)]
-    [InlineData(InLevelUpgradeType.FireDistance, 99, null)]
-    [InlineData(InLevelUpgradeType.PowerUp, 999, null)]
+    [InlineData(InLevelUpgradeType.FireRate, 100, null)]     // the largest amount a level may give
+    [InlineData(InLevelUpgradeType.FireDistance, 100, null)]
+    [InlineData(InLevelUpgradeType.PowerUp, 100, null)]
     [InlineData(InLevelUpgradeType.BallColor, 0, "Golden Thunder Ball Look")] // the longest caption allowed, with spaces
     [InlineData(InLevelUpgradeType.BallColor, 0, "WWWWWWWWWWWWWWWWWWWWWWWW")] // and without
     public void Every_caption_stays_inside_its_gate(InLevelUpgradeType type, int amount, string? caption)

@@ -293,6 +293,38 @@ public sealed class FileStoreTests : IDisposable
         }, iter: 300, threads: 1);
     }
 
+    private static readonly StoredValueRule[] Rules = [new("Level", 1, Min: 1), new("Flag", 0, Min: 0, Max: 1), new("", 5, Min: -3, Max: 7)];
+
+    [Fact]
+    public void Any_bytes_on_disk_leave_every_checked_key_usable_after_loading_and_after_a_restart()
+    {
+        var keyed = Gen.Select(Gen.OneOf(Gen.Const("Level"), Gen.Const("Flag"), Gen.Const(""), Gen.String[0, 4]),
+                Gen.OneOf<object>(Gen.Int.Select(i => (object)i), Gen.String[0, 6].Select(t => (object)t)))
+            .List[0, 6]
+            .Select(pairs =>
+            {
+                var map = new Dictionary<string, object>(StringComparer.Ordinal);
+                foreach (var (k, v) in pairs) map[k] = v;
+                return FileStore.Serialize(map);
+            });
+        Gen.Frequency((3, (IGen<byte[]>)keyed), (1, AnyFile)).Sample(bytes =>
+        {
+            var dir = Path.Combine(_dir, Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, FileStore.FileName), bytes);
+
+            foreach (var store in new[] { new FileStore(dir, new Log(), rules: Rules), new FileStore(dir, new Log(), rules: Rules) })
+            {
+                foreach (var rule in Rules)
+                {
+                    if (!store.HasKey(rule.Key)) continue;
+                    Assert.InRange(store.GetInt(rule.Key, int.MinValue), rule.Min, rule.Max);
+                }
+            }
+            Assert.True(Directory.GetFileSystemEntries(dir, FileStore.FileName + ".corrupt-*").Length <= 1);
+        }, iter: 300, threads: 1);
+    }
+
     [Fact]
     public void Every_map_of_integers_and_texts_reads_back_as_written()
     {

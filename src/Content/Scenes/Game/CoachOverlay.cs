@@ -17,8 +17,12 @@ public static class CoachOverlay
     {
         var coach = new GameObject("FirstRunCoach").AddComponent<FirstRunCoach>();
         var holder = UiElement.Fill("Coach", canvas);
-        UiLabel.Create("CoachText", holder.Transform, FirstRunCoach.Caption, LabelStyle.OnView, UiLabel.Body, new Vector2(1000f, 90f),
+        var caption = UiLabel.Create("CoachText", holder.Transform, FirstRunCoach.Caption, LabelStyle.OnView, UiLabel.Body, new Vector2(1000f, 90f),
             new Vector2(0f, CaptionY));
+        // Keys or a gamepad in hand: the caption names those instead of the finger.
+        var controls = caption.GameObject.AddComponent<ControlsCaption>();
+        controls.label = caption;
+        controls.touchCaption = FirstRunCoach.Caption;
         coach.hand = UiImage.Icon("CoachHand", holder.Transform, UiSprites.Hand, 150f, new Vector2(0f, HandY)).GetComponent<RectTransform>();
         coach.coach = holder.GameObject;
         coach.tapHintHand = ui.tapToPlayText?.Transform.Find("Hand")?.GameObject;

@@ -54,7 +54,7 @@ public static class EndPanels
             summary.stars.Add(UiImage.Icon($"Star{i + 1}", panel, UiSprites.Star, sizes[i], at, Palette.Gold).GameObject);
         }
         summary.newBest = UiLabel.Create("NewBest", panel, "NEW BEST!", LabelStyle.OnPanel with { Color = Palette.Retry }, UiLabel.Small,
-            new Vector2(260f, 60f), new Vector2(320f, starsY + 40f)).GameObject;
+            new Vector2(240f, 60f), new Vector2(300f, starsY - 75f)).GameObject;
 
         var coinsY = starsY - 100f;
         UiImage.Icon("CoinsIcon", panel, UiSprites.Coin, 70f, new Vector2(-90f, coinsY));

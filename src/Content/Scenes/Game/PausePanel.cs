@@ -10,7 +10,7 @@ public static class PausePanel
 {
     private const float RowHeight = 150f;
     private const float RowGap = 36f;
-    private static readonly Vector2 Size = new(860f, 1140f);
+    private static readonly Vector2 Size = new(860f, 1220f);
     private static readonly Color Dim = new(0.04f, 0.07f, 0.14f, 0.6f);
 
     public static PauseMenu Build(Transform canvas, MuteManager muteSwitch)
@@ -32,6 +32,10 @@ public static class PausePanel
         menu.music = Toggle("MusicToggle", "Music", plate.Transform, width, ref y, menu.MusicClicked);
         menu.shake = Toggle("ShakeToggle", "Shake", plate.Transform, width, ref y, menu.ShakeClicked);
         Row("HomeButton", plate.Transform, "HOME", Palette.Retry, width, ref y).OnClick += menu.HomeClicked;
+        // Under the buttons, a reminder of the keys or the pad for a player who uses them; empty for a finger.
+        var line = UiLabel.Create("ControlsLine", plate.Transform, "", LabelStyle.OnPanel with { Color = Palette.SoftInk }, 38f,
+            new Vector2(width, 60f), new Vector2(0f, y + RowHeight * 0.5f - 10f));
+        line.GameObject.AddComponent<ControlsCaption>().label = line;
         return menu;
     }
 
