@@ -168,7 +168,7 @@ public sealed class LevelLayout
         {
             if (lead + RowLeadIn <= room && Track.IsStraight(at + lead - RowRunUp, at + lead + RowLeadIn + 2f)) rowAt = at + lead;
         }
-        if (kind == "row" && rowAt < 0f) kind = "gap";
+        if (kind == "row" && rowAt < 0f) kind = "side";
         switch (kind)
         {
             case "side":
@@ -195,11 +195,12 @@ public sealed class LevelLayout
     }
 
     private const float RowLeadIn = 15f;
+
     private const float RowRunUp = 30f;
 
-    private int SlalomCount => D < 0.75f ? 2 : 3;
+    private int SlalomCount => 2;
 
-    private float SlalomSpacing => MathF.Round(Lerp(20f, 15f, D));
+    private float SlalomSpacing => MathF.Round(Lerp(20f, 17f, D));
 
     private float SlalomLength => (SlalomCount - 1) * SlalomSpacing;
 
@@ -217,7 +218,7 @@ public sealed class LevelLayout
     // A wall and a barrier with a narrow way through between them.
     private void NarrowGap(float at)
     {
-        var gap = Lerp(3.2f, 2.2f, D);
+        var gap = Lerp(3.2f, 2.6f, D);
         var centre = Range(-1.5f, 1.5f);
         var leftEdge = centre - gap / 2f;
         var rightEdge = centre + gap / 2f;
@@ -230,7 +231,7 @@ public sealed class LevelLayout
     private void ShootThrough(float at)
     {
         // The last levels ask for the best the shop sells.
-        var counter = (int)MathF.Round(Lerp(4f, 10f, D) + Lerp(0f, 4f, (D - 0.85f) / 0.15f));
+        var counter = (int)MathF.Round(Lerp(4f, 11f, D) + Lerp(0f, 4f, (D - 0.85f) / 0.15f));
         for (var i = -2; i <= 2; i++) Add(Target(at, i * 1.6f, counter, blocking: true));
     }
 
@@ -269,7 +270,7 @@ public sealed class LevelLayout
     private void LayLevelEnd(float finish)
     {
         var wall = MathF.Floor(Track.Length - 6f);
-        var defenders = (int)MathF.Round(Lerp(2f, 6f, D));
+        var defenders = (int)MathF.Round(Lerp(2f, 8f, D));
         var spots = new List<Dictionary<string, object>>();
         for (var i = 0; i < defenders; i++)
         {
