@@ -36,6 +36,8 @@ public static class ProgramRunner
         Content.Sounds.SoundBank.Warm();
         // So are the level table's schema checks; the first game scene then finds the table read.
         _ = Content.Scenes.GameScenes.Preload();
+        // And the game scene's code is compiled while the splash and the selection play.
+        if (!options.BenchRender) Content.Scenes.GameScenes.WarmUp();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // Before any file of the folder is touched: a second copy would overwrite the first one's progress.

@@ -59,7 +59,10 @@ public sealed class ProgramRun : IDisposable
         };
         if (window)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotNet }) start.ArgumentList.Add(a);
+            // Our own authority file: xvfb-run then keeps no temporary folder of its own, whose failed
+            // removal under load would end the run before the virtual screen is stopped.
+            var authority = Path.Combine(DataDirectory, ".Xauthority");
+            foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x1024x24", DotNet }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(ProgramPath);
         if (!args.Contains("--data-dir"))
