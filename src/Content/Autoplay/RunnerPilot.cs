@@ -2,7 +2,7 @@ namespace Content.Autoplay;
 
 /// <summary>
 /// Where an attentive player would steer: at the nearest level-end defender ahead, else at whatever
-/// breakable thing lies next ahead (a gate before a box beside it), out of the lane of any obstacle
+/// breakable thing lies next ahead (a gate before a box beside it, never a gate that takes steps away), out of the lane of any obstacle
 /// close ahead or still alongside (an unbroken blocking target counts), to the free spot across the track nearest that aim. The
 /// built-in player and the whole-run tests both fly by it.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class RunnerPilot
     public const float Clearance = 0.8f;
     private const float Alongside = 1.5f;
     private const int Spots = 16;
+    private const float SidewaysCost = 0.25f;
 
     private readonly Transform _player;
     private readonly List<Shootable> _targets;
@@ -62,8 +63,11 @@ public sealed class RunnerPilot
         foreach (var t in _targets)
         {
             if (!t.IsAlive() || !t.GameObject.ActiveInHierarchy || t.GetComponent<Collider>() is not { Enabled: true }) continue;
+            // A gate whose caption takes steps away is left alone.
+            if (t is InLevelUpgrade { upgradeAmount: < 0 }) continue;
             var local = _player.InverseTransformPoint(t.Transform.Position);
-            var rank = t is InLevelUpgrade ? local.Z - 1.5f : local.Z;
+            // The nearest ahead, a gate first; of a row side by side, the one most in front of him.
+            var rank = (t is InLevelUpgrade ? local.Z - 1.5f : local.Z) + SidewaysCost * MathF.Abs(local.X - current);
             if (local.Z < 1f || local.Z > Sight || rank >= best) continue;
             best = rank;
             aim = local.X;

@@ -34,11 +34,11 @@ public sealed record SkillProfile
     {
         Name = "casual",
         ReactionSeconds = 0.3f,
-        AimNoise = 0.9f,
-        SteerNoise = 0.35f,
-        LiftsPerSecond = 0.06f,
+        AimNoise = 0.8f,
+        SteerNoise = 0.3f,
+        LiftsPerSecond = 0.05f,
         LiftSeconds = 0.6f,
-        MisjudgesPerSecond = 0.08f,
+        MisjudgesPerSecond = 0.05f,
     };
 
     /// <summary>Holds the finger down from the start and never steers.</summary>

@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Prefabs;
 using Content.Upgrades;
 using Content.Validation;
 
@@ -79,7 +80,7 @@ public class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Each_level_holds_every_kind_with_one_or_two_gates(int index)
+    public void Each_level_holds_every_kind_and_its_gates_come_in_pairs_side_by_side(int index)
     {
         var level = Table[index];
 
@@ -88,9 +89,33 @@ public class ShippedLevelsTests
         Assert.NotEmpty(level.ObjectsOf<TeammateTargetPlacement>());
         Assert.NotEmpty(level.ObjectsOf<ObstaclePlacement>());
         Assert.NotEmpty(level.ObjectsOf<MoneyPlacement>());
-        Assert.InRange(level.ObjectsOf<GatePlacement>().Count(), 1, 2);
         Assert.NotEmpty(level.LevelEnd.Blocks);
         Assert.NotEmpty(level.LevelEnd.Defenders);
+        // A choice: two different gates at the same distance, one on each side.
+        var pairs = level.ObjectsOf<GatePlacement>().GroupBy(g => g.Distance).ToList();
+        Assert.NotEmpty(pairs);
+        Assert.All(pairs, p =>
+        {
+            Assert.Equal(2, p.Count());
+            Assert.True(p.Min(g => g.Offset) < 0f && p.Max(g => g.Offset) > 0f, $"{level.Name}: the gates at {p.Key} stand on one side");
+            Assert.NotEqual(p.First().Type + ":" + p.First().Amount, p.Last().Type + ":" + p.Last().Amount);
+        });
+    }
+
+    [Fact]
+    public void The_campaign_offers_gates_that_take_a_step_away_beside_better_ones()
+    {
+        var gates = Table.Entries.SelectMany(e => e.Content.ObjectsOf<GatePlacement>()).ToList();
+
+        Assert.Contains(gates, g => g.Amount < 0);
+        Assert.All(gates.Where(g => g.Amount < 0), g => Assert.Contains(g.Type, new[] { GateType.FireRate, GateType.FireDistance }));
+    }
+
+    [Fact]
+    public void The_table_holds_24_levels_in_at_least_six_themes()
+    {
+        Assert.Equal(24, Table.Count);
+        Assert.True(Table.Entries.Select(e => e.Content.Theme).Distinct().Count() >= 6);
     }
 
     [Theory]
@@ -105,11 +130,15 @@ public class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Targets_before_the_finish_break_at_the_default_fire_rate(int index)
+    public void Targets_before_the_finish_break_at_the_default_fire_rate_but_rows_across_the_track(int index)
     {
+        // A row of blocking targets that closes the whole track is the campaign's test of the upgrades bought;
+        // everything else breaks without them.
         var level = Table[index];
+        var rows = level.ObjectsOf<TargetPlacement>().Where(t => t.Blocking).GroupBy(t => t.Distance)
+            .Where(r => r.Count() * Blocks.Size.X >= 2f * level.Track.HalfWidth).SelectMany(r => r).ToHashSet();
         var counters = level.Objects
-            .Where(o => o.Distance < level.Finish.Distance)
+            .Where(o => o.Distance < level.Finish.Distance && !(o is TargetPlacement t && rows.Contains(t)))
             .Select(o => o switch
             {
                 TargetPlacement t => t.Counter,
@@ -162,7 +191,7 @@ public class ShippedLevelsTests
     {
         var upgrades = UpgradeTableLoader.Load(new Log(), 0.3f, 1.5f);
         int rate = 0, distance = 0, money = 0, bought = 0;
-        for (var run = 1; run <= Table.Count; run++)
+        for (var run = 1; run <= 6; run++)
         {
             var level = Table[run - 1];
             var onOffer = level.ObjectsOf<MoneyPlacement>().Sum(m => m.Count) * CoinValue

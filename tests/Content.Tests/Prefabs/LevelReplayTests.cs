@@ -7,10 +7,18 @@ namespace Content.Tests.Prefabs;
 
 /// <summary>
 /// Whole runs through the shipped levels with a finger that holds down from the start and steers at
-/// whatever breakable thing lies next ahead and around the obstacles, as an attentive player would.
+/// whatever breakable thing lies next ahead and around the obstacles, as an attentive player would,
+/// with the upgrades a campaign that shops after every run has bought by then.
 /// </summary>
 public class LevelReplayTests(ITestOutputHelper output)
 {
+    // Fire-rate and fire-distance levels in play at each level of the table, as the balance report's expert has them.
+    private static readonly (int Rate, int Distance)[] Bought =
+    [
+        (0, 0), (1, 0), (1, 1), (2, 1), (2, 2), (3, 2), (3, 3), (4, 3), (4, 3), (4, 4), (4, 4), (4, 4),
+        (5, 4), (5, 4), (5, 5), (5, 5), (5, 5), (6, 5), (6, 5), (6, 6), (6, 6), (7, 6), (7, 7), (7, 7),
+    ];
+
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
@@ -18,11 +26,18 @@ public class LevelReplayTests(ITestOutputHelper output)
         return data;
     }
 
+    [Fact]
+    public void Every_level_of_the_table_is_replayed()
+    {
+        Assert.Equal(GameplayScene.Shipped.Count, Bought.Length);
+    }
+
     private sealed record Run(List<Shootable> Targets, int Coins, List<InLevelUpgradeType> Upgrades, GameState State, int Money);
 
     private static Run Play(int level)
     {
-        var scene = new GameplayScene(store: GameplayScene.StoreWith(("ContentIndex", level)));
+        var (rate, distance) = Bought[level];
+        var scene = new GameplayScene(store: GameplayScene.StoreWith(("ContentIndex", level), ("FireRate", rate), ("FireDistance", distance)));
         scene.Engine.Screen.SetSize(1080, 1920);
         var upgrades = new List<InLevelUpgradeType>();
         scene.Rig.ShootingManagers.Upgrades.OnInGameLevelUpgrade += (type, _) => upgrades.Add(type);
@@ -60,7 +75,8 @@ public class LevelReplayTests(ITestOutputHelper output)
         Assert.InRange(brokenBoxes, 1, boxes.Count);
         Assert.Equal(loose + 3 * brokenBoxes, run.Coins);
         Assert.NotEmpty(run.Upgrades);
-        var plain = run.Targets.OfType<BallCollectable>().ToList();
+        // Plain targets off to the side; a row across the track only needs the one in front of him broken.
+        var plain = run.Targets.OfType<BallCollectable>().Where(t => t.GetComponent<Collider>() is { } c && !c.GameObject.CompareTag(Tags.Obstacle)).ToList();
         Assert.True(plain.Count(t => t.ShootCountToDestroy() <= 0) * 2 >= plain.Count, "fewer than half the plain targets broke");
     }
 }

@@ -3,7 +3,7 @@ namespace Content.Tests.Scenes;
 public class LevelEndTeamTests
 {
     [Fact]
-    public void On_the_first_level_the_freed_teammate_leaves_the_formation_at_the_finish_for_the_first_player_spot_and_kicks_from_there()
+    public void On_the_first_level_the_first_teammate_freed_leaves_the_formation_at_the_finish_for_the_first_player_spot_and_kicks_from_there()
     {
         var scene = new GameplayScene();
         var finger = new AimingFinger(scene.Engine, scene.Touch, scene.Player.Root.Transform, scene.Player.Steering);
@@ -14,7 +14,8 @@ public class LevelEndTeamTests
             scene.Frames(1);
         }
         Assert.Equal(GameState.ReachedToFinish, scene.Game.GameState);
-        var mate = Assert.Single(scene.Rig.Team.teamList);
+        Assert.NotEmpty(scene.Rig.Team.teamList);
+        var mate = scene.Rig.Team.teamList[0];
         scene.Frames(60 * 2);
 
         var end = scene.Engine.FindObjectOfType<LevelEndController>()!;

@@ -29,7 +29,7 @@ public sealed class ContentWatchTests : IDisposable
         using var watcher = new FolderWatcher(_folder, new Log(), useEvents: false);
         Assert.Empty(watcher.Poll(_now));
 
-        Edit(FirstLevel, "\"counter\": 3", "\"counter\": 5");
+        Edit(FirstLevel, "\"counter\": 4", "\"counter\": 5");
         Assert.Empty(watcher.Poll(At(0.5)));
         Assert.Empty(watcher.Poll(At(0.6)));
         Edit(FirstLevel, "\"counter\": 5", "\"counter\": 6");
@@ -44,7 +44,9 @@ public sealed class ContentWatchTests : IDisposable
         var (engine, watch) = PlayingFirstLevel();
         var stored = ((MemoryStore)engine.Store).Keys.Order().ToList();
 
-        Edit(FirstLevel, "\"distance\": 35, \"offset\": 0, \"counter\": 3", "\"distance\": 35, \"offset\": 0, \"counter\": 33");
+        // The first plain target of the level gets a counter of 33.
+        var target = File.ReadLines(Path.Combine(_folder, FirstLevel)).First(l => l.Contains("\"kind\": \"target\"", StringComparison.Ordinal)).Trim().TrimEnd(',');
+        Edit(FirstLevel, target, System.Text.RegularExpressions.Regex.Replace(target, "\"counter\": \\d+", "\"counter\": 33"));
         Settle(engine, watch);
 
         Assert.Equal("Reloaded " + FirstLevel, watch.Banner);
@@ -55,7 +57,7 @@ public sealed class ContentWatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"counter\": 3", "\"counter\": \"three\"", "Levels/01-kick-off.json at /objects/0/counter:")]
+    [InlineData("\"counter\": 4", "\"counter\": \"four\"", "Levels/01-kick-off.json at /objects/0/counter:")]
     [InlineData("\"kind\": \"finish\"", "\"kind\": \"finnish\"", "Levels/01-kick-off.json at /objects")]
     public void A_broken_edit_keeps_the_last_good_content_and_names_the_file_and_pointer(string from, string to, string banner)
     {

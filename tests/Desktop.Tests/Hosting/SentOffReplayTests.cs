@@ -15,18 +15,18 @@ public sealed class SentOffReplayTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>
-    /// Tap to start, then hold in the middle of the screen, kicking the first level's teammate free, swerve two
-    /// units left into the barrier at 165 along the track and back to the middle for the rest of the run.
+    /// Tap to start, then hold in the middle of the screen, kicking the first level's teammate free, swerve three
+    /// units right into the barrier at 82 along the track (at the right edge) and back to the middle for the rest of the run.
     /// </summary>
     private string WriteReplay()
     {
         static int FrameAt(float distance) => 2 + (int)(distance * 6f); // 10 units a second from the tap
         float Across(float d) => d switch
         {
-            < 148f => 0f,
-            < 152f => -2f * (d - 148f) / 4f,
-            < 172f => -2f,
-            < 176f => -2f + 2f * (d - 172f) / 4f,
+            < 62f => 0f,
+            < 66f => 3f * (d - 62f) / 4f,
+            < 88f => 3f,
+            < 92f => 3f - 3f * (d - 88f) / 4f,
             _ => 0f,
         };
         var lines = new List<string> { Line(0, 270f, true), Line(1, 270f, false) };

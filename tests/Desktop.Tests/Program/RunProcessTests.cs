@@ -20,18 +20,19 @@ public class RunProcessTests
     }
 
     [Fact]
-    public void A_replayed_blind_weave_through_the_first_level_runs_into_an_obstacle_and_loses_without_a_fault()
+    public void A_replayed_blind_weave_through_a_later_level_runs_into_an_obstacle_and_loses_without_a_fault()
     {
         using var run = new ProgramRun();
         var replay = run.File("run.jsonl");
         File.WriteAllLines(replay, WeavingRun());
 
-        var (code, output, error) = run.Run(window: false, "--headless", "--scene", "2", "--seed", "7", "--frames", "4200", "--input", replay);
+        // The first levels forgive a runner who never looks; the ninth does not.
+        var (code, output, error) = run.Run(window: false, "--headless", "--level", "9", "--seed", "7", "--frames", "4200", "--input", replay);
 
         Assert.True(code == 0, output + error);
         var log = File.ReadAllLines(run.File("player.log"));
         Assert.DoesNotContain(log, l => l.Contains(" error ") || l.Contains(" warn "));
-        Assert.Equal(["start Level 1", "fail Level 1"], Progress(run));
+        Assert.Equal(["start Level 9", "fail Level 9"], Progress(run));
     }
 
     [Fact]

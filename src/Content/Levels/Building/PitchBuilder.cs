@@ -85,8 +85,15 @@ public static class PitchBuilder
         var middle = (left + right) * 0.5f;
         var centre = (a.Place(middle) + b.Place(middle)) * 0.5f;
         var along = Flat(b.Position - a.Position);
-        // The outer edge of a bend is the longer one; the stripe is cut to it so no gap opens there.
-        var length = MathF.Max(Vector3.Distance(a.Place(left), b.Place(left)), Vector3.Distance(a.Place(right), b.Place(right)));
+        // The stripe reaches every corner of the piece it covers: on a bend the outer edge is the longer one, and
+        // where a bend turns the other way the edges run askew to the stripe, so no gap opens at either.
+        var forward = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : a.Forward;
+        var length = 0f;
+        foreach (var corner in new[] { a.Place(left), a.Place(right), b.Place(left), b.Place(right) })
+        {
+            var offset = corner - centre;
+            length = MathF.Max(length, 2f * MathF.Abs(offset.X * forward.X + offset.Z * forward.Z));
+        }
         var shape = Shape(parent, name, PrimitiveKind.Plane, material, new Vector3(right - left, 1f, length + 0.02f));
         shape.Transform.LocalPosition = centre + Vector3.UnitY * lift;
         shape.Transform.LocalRotation = Mathx.LookRotation(along, Vector3.UnitY);

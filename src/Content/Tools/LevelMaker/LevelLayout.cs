@@ -34,6 +34,7 @@ public sealed class LevelLayout
         Track = LayTrack();
         var finish = MathF.Round(Track.Length - FinishBeforeEnd);
         LayBeats(finish);
+        LayMissingKinds(finish);
         LayLevelEnd(finish);
         return new Dictionary<string, object>
         {
@@ -63,7 +64,7 @@ public sealed class LevelLayout
                     track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 60f), Range(60f, 120f)));
                     break;
                 case 1:
-                    track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 50f), Range(50f, 80f)), new Turn(-left * Range(30f, 50f), Range(50f, 80f)));
+                    track.Segment(names[n++ % names.Length], new Turn(left * Range(30f, 50f), Range(75f, 100f)), new Turn(-left * Range(30f, 50f), Range(75f, 100f)));
                     break;
                 case 2:
                     track.Segment(names[n++ % names.Length], new Straight(Range(40f, 70f)));
@@ -85,12 +86,13 @@ public sealed class LevelLayout
         var at = 25f;
         var beat = 0;
         // A teammate first, so the first obstacle can cost him rather than the run.
-        Add(Teammate(at + 10f, Early ? 0f : Lane(), TeammateCounter()));
+        Add(Teammate(at + 10f, Early ? 0f : Lane(), TeammateCounter(), CageBlocks));
         at += Gap();
         var gatesAt = new[] { 0.3f, 0.7f }.Select(f => MathF.Round(finish * f)).ToList();
         var teammatesAt = new[] { 0.45f, 0.8f }.Select(f => MathF.Round(finish * f)).ToList();
-        while (at < finish - 20f)
+        while (at < finish - 25f)
         {
+            var length = 0f;
             if (gatesAt.Count > 0 && at >= gatesAt[0])
             {
                 gatesAt.RemoveAt(0);
@@ -99,7 +101,7 @@ public sealed class LevelLayout
             else if (teammatesAt.Count > 0 && at >= teammatesAt[0])
             {
                 teammatesAt.RemoveAt(0);
-                Add(Teammate(at, Early ? 0f : Lane(), TeammateCounter()));
+                Add(Teammate(at, Early ? 0f : Lane(), TeammateCounter(), CageBlocks));
                 Add(Coins(at + 6f, Early ? 0f : -Lane(), 3));
             }
             else if (beat % 2 == 0)
@@ -108,16 +110,19 @@ public sealed class LevelLayout
             }
             else
             {
-                Hazard(at);
+                length = Hazard(at, finish - 25f - at);
             }
             beat++;
-            at += Gap();
+            at += length + Gap();
         }
     }
 
     private bool Early => D < 0.1f;
 
-    private float Gap() => MathF.Round(Lerp(30f, 19f, D) + Range(-3f, 3f));
+    // In the first levels a cage or a money box left standing lets the runner through.
+    private bool? CageBlocks => Early ? false : null;
+
+    private float Gap() => MathF.Round(Lerp(28f, 18f, D) + Range(-3f, 3f));
 
     private int TeammateCounter() => (int)MathF.Round(Lerp(4f, 8f, D));
 
@@ -129,7 +134,7 @@ public sealed class LevelLayout
                 Add(Coins(at, Early ? 0f : Lane(), _random.Next(4, 7)));
                 break;
             case 1:
-                Add(MoneyTarget(at, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D))));
+                Add(MoneyTarget(at, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D)), CageBlocks));
                 Add(Coins(at + 5f, Early ? 0f : Lane(), 3));
                 break;
             default:
@@ -143,50 +148,69 @@ public sealed class LevelLayout
     private static readonly string[][] HazardLists =
     [
         ["side", "cones"],
-        ["side", "cones", "slalom"],
-        ["slalom", "side", "gap", "cones"],
+        ["side", "slalom", "cones", "gap"],
         ["slalom", "gap", "row", "side"],
-        ["slalom", "gap", "row", "cones", "slalom", "row"],
+        ["slalom", "row", "gap", "side", "row"],
+        ["slalom", "row", "gap", "row", "slalom", "gap"],
     ];
 
     private int _hazards;
 
-    private void Hazard(float at)
+    /// <summary>Lays the next obstacle pattern that fits in <paramref name="room"/>; returns how far along it reaches.</summary>
+    private float Hazard(float at, float room)
     {
         var list = HazardLists[Math.Min(HazardLists.Length - 1, (int)(D * HazardLists.Length))];
-        switch (list[_hazards++ % list.Length])
+        var kind = list[_hazards++ % list.Length];
+        if (kind == "slalom" && SlalomLength > room) kind = "side";
+        // A row stands where the balls fly along the track to it, with a straight run-up.
+        var rowAt = -1f;
+        for (var lead = 0f; kind == "row" && lead <= 40f && rowAt < 0f; lead += 5f)
+        {
+            if (lead + RowLeadIn <= room && Track.IsStraight(at + lead - RowRunUp, at + lead + RowLeadIn + 2f)) rowAt = at + lead;
+        }
+        if (kind == "row" && rowAt < 0f) kind = "side";
+        switch (kind)
         {
             case "side":
-                // One barrier on a side.
-                Add(Obstacle(at, Side() * 2.5f, "barrier"));
-                break;
+                // One barrier on a side; in the first levels out at the edge, clear of a team running down the middle.
+                Add(Obstacle(at, Side() * (Early ? 4f : 2.5f), "barrier"));
+                return 0f;
             case "cones":
                 // Cones on both edges, the way through in the middle.
-                Add(Obstacle(at, -2.8f, "cone"));
-                Add(Obstacle(at, 2.8f, "cone"));
+                Add(Obstacle(at, Early ? -3.8f : -2.8f, "cone"));
+                Add(Obstacle(at, Early ? 3.8f : 2.8f, "cone"));
                 Add(Coins(at - 4f, 0f, 3));
-                break;
+                return 0f;
             case "slalom":
                 Slalom(at);
-                break;
+                return SlalomLength;
             case "gap":
                 NarrowGap(at);
-                break;
+                return 0f;
             default:
-                ShootThrough(at);
-                break;
+                // Nothing else to shoot at on the way in, so the row gets every ball.
+                ShootThrough(rowAt + RowLeadIn);
+                return rowAt - at + RowLeadIn;
         }
     }
+
+    private const float RowLeadIn = 15f;
+
+    private const float RowRunUp = 30f;
+
+    private int SlalomCount => 2;
+
+    private float SlalomSpacing => MathF.Round(Lerp(20f, 17f, D));
+
+    private float SlalomLength => (SlalomCount - 1) * SlalomSpacing;
 
     // Barriers from alternating sides, each leaving the other half open.
     private void Slalom(float at)
     {
-        var count = D < 0.5f ? 2 : 3;
-        var spacing = MathF.Round(Lerp(18f, 11f, D));
         var side = Side();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < SlalomCount; i++)
         {
-            Add(Obstacle(at + i * spacing, side * 1.5f, "barrier"));
+            Add(Obstacle(at + i * SlalomSpacing, side * 1.5f, "barrier"));
             side = -side;
         }
     }
@@ -194,19 +218,20 @@ public sealed class LevelLayout
     // A wall and a barrier with a narrow way through between them.
     private void NarrowGap(float at)
     {
-        var gap = Lerp(3.2f, 2.2f, D);
+        var gap = Lerp(3.2f, 2.6f, D);
         var centre = Range(-1.5f, 1.5f);
         var leftEdge = centre - gap / 2f;
         var rightEdge = centre + gap / 2f;
         Add(Obstacle(at, Tenths(MathF.Max(leftEdge - 2f, -HalfWidth)), "wall"));
         Add(Obstacle(at, Tenths(MathF.Min(rightEdge + 1.5f, HalfWidth)), "barrier"));
-        Add(Coins(at - 1f, MathF.Round(centre * 10f) / 10f, 2));
+        Add(Coins(at - 1f, Tenths(centre), 2));
     }
 
     // A row of blocking targets across the whole track: only shooting one down lets the runner through unhurt.
     private void ShootThrough(float at)
     {
-        var counter = (int)MathF.Round(Lerp(5f, 13f, D));
+        // The last levels ask for the best the shop sells.
+        var counter = (int)MathF.Round(Lerp(4f, 11f, D) + Lerp(0f, 4f, (D - 0.85f) / 0.15f));
         for (var i = -2; i <= 2; i++) Add(Target(at, i * 1.6f, counter, blocking: true));
     }
 
@@ -233,12 +258,19 @@ public sealed class LevelLayout
         }
     }
 
+    // Every level holds every kind: a plain target or a money box the beats did not draw stands just before the finish.
+    private void LayMissingKinds(float finish)
+    {
+        if (!_objects.Any(o => (string)o["kind"] == "target")) Add(Target(finish - 18f, Lane(), (int)MathF.Round(Lerp(3f, 7f, D)), blocking: false));
+        if (!_objects.Any(o => (string)o["kind"] == "moneyTarget")) Add(MoneyTarget(finish - 10f, Early ? 0f : Lane(), (int)MathF.Round(Lerp(3f, 8f, D)), blocking: false));
+    }
+
     // ---- the level end ----
 
     private void LayLevelEnd(float finish)
     {
         var wall = MathF.Floor(Track.Length - 6f);
-        var defenders = (int)MathF.Round(Lerp(2f, 6f, D));
+        var defenders = (int)MathF.Round(Lerp(2f, 8f, D));
         var spots = new List<Dictionary<string, object>>();
         for (var i = 0; i < defenders; i++)
         {
@@ -252,10 +284,13 @@ public sealed class LevelLayout
             ["kind"] = "levelEnd",
             ["distance"] = finish + 4f,
             ["wallDistance"] = wall,
-            ["blocks"] = new List<Dictionary<string, object>>
-            {
-                Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter), Block(finish + 40f, 0f, blockCounter + 6),
-            },
+            // In the first levels a block stands in the middle before the defenders, so running on wins the run.
+            ["blocks"] = Early
+                ? new List<Dictionary<string, object>> { Block(finish + 12f, 0f, 4 * blockCounter), Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter) }
+                : new List<Dictionary<string, object>>
+                {
+                    Block(finish + 34f, -2.5f, blockCounter), Block(finish + 34f, 2.5f, blockCounter), Block(finish + 40f, 0f, blockCounter + 6),
+                },
             ["defenders"] = spots,
             ["playerSpots"] = new List<Dictionary<string, object>> { Spot(finish + 8f, -1.5f), Spot(finish + 8f, 1.5f) },
             ["shootSpots"] = new List<Dictionary<string, object>> { Spot(finish + 6f, 0f) },

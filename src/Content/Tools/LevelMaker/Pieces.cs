@@ -8,10 +8,12 @@ public static class Pieces
         ["kind"] = "target", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["blocking"] = blocking,
     };
 
-    public static Dictionary<string, object> MoneyTarget(float distance, float offset, int counter) => new()
+    public static Dictionary<string, object> MoneyTarget(float distance, float offset, int counter, bool? blocking = null)
     {
-        ["kind"] = "moneyTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter,
-    };
+        var box = new Dictionary<string, object> { ["kind"] = "moneyTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter };
+        if (blocking is { } b) box["blocking"] = b;
+        return box;
+    }
 
     public static Dictionary<string, object> Gate(float distance, float offset, string type, int amount, int counter, string? caption = null)
     {
@@ -23,10 +25,12 @@ public static class Pieces
         return gate;
     }
 
-    public static Dictionary<string, object> Teammate(float distance, float offset, int counter, int look = 0) => new()
+    public static Dictionary<string, object> Teammate(float distance, float offset, int counter, bool? blocking = null)
     {
-        ["kind"] = "teammateTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["look"] = look,
-    };
+        var cage = new Dictionary<string, object> { ["kind"] = "teammateTarget", ["distance"] = distance, ["offset"] = offset, ["counter"] = counter, ["look"] = 0 };
+        if (blocking is { } b) cage["blocking"] = b;
+        return cage;
+    }
 
     public static Dictionary<string, object> Obstacle(float distance, float offset, string shape, float? turn = null)
     {

@@ -14,10 +14,15 @@ if (!File.Exists(Path.Combine(data, "level-table.json")))
 var files = new List<string>();
 foreach (var plan in CampaignPlan.All)
 {
+    files.Add("Levels/" + plan.File);
+    if (plan.HandMade)
+    {
+        Console.WriteLine($"{plan.File,-24} made by hand, left as it is");
+        continue;
+    }
     var layout = new LevelLayout(plan);
     var document = layout.Build();
     File.WriteAllText(Path.Combine(data, "Levels", plan.File), JsonLayout.Write(document));
-    files.Add("Levels/" + plan.File);
     var money = layout.Objects.Sum(o => (string)o["kind"] switch
     {
         "money" => (int)o["count"] * 10,

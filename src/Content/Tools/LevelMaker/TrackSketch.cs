@@ -15,6 +15,11 @@ public sealed class TrackSketch(float width)
     /// <summary>Length of the centre line so far.</summary>
     public float Length { get; private set; }
 
+    private readonly List<(float From, float To)> _straights = new();
+
+    /// <summary>Whether the stretch from <paramref name="from"/> to <paramref name="to"/> runs straight, so a ball kicked along it stays over the track.</summary>
+    public bool IsStraight(float from, float to) => _straights.Any(s => s.From <= from && to <= s.To);
+
     public abstract record Piece;
 
     public sealed record Straight(float Length) : Piece;
@@ -38,6 +43,9 @@ public sealed class TrackSketch(float width)
                     points.Add(local + d * (2f * s.Length / 3f));
                     local += d * s.Length;
                     points.Add(local);
+                    // Straights that follow one another make one stretch.
+                    if (_straights.Count > 0 && MathF.Abs(_straights[^1].To - Length) < 0.01f) _straights[^1] = (_straights[^1].From, Length + s.Length);
+                    else _straights.Add((Length, Length + s.Length));
                     Length += s.Length;
                     break;
                 }
