@@ -3,8 +3,8 @@ using ScottPlot;
 namespace Desktop.Balance;
 
 /// <summary>
-/// balance.png: above, each profile's first-try win rate against the level; below, the money each profile holds
-/// after a level beside the price of the next upgrade he is saving for.
+/// balance.png: above, each profile's first-try win rate against the level; below, the money each shopping
+/// profile holds after a level beside the price of the next upgrade he is saving for.
 /// </summary>
 public static class BalanceChart
 {
@@ -31,6 +31,7 @@ public static class BalanceChart
             rate.LineWidth = 2;
             rate.MarkerSize = 6;
 
+            if (!own[0].Shops) continue;
             var held = money.Add.Scatter(levels, own.Select(r => r.MeanCoinsHeld).ToArray());
             held.LegendText = profiles[i] + " coins held";
             held.Color = color;
@@ -47,6 +48,7 @@ public static class BalanceChart
             price.MarkerSize = 0;
         }
 
+        foreach (var plot in new[] { wins, money }) plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         wins.Title("First-try win rate by level");
         wins.XLabel("level");
         wins.YLabel("win rate (%)");

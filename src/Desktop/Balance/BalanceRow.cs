@@ -33,6 +33,9 @@ public sealed record BalanceRow(
 
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
+    /// <summary>False for the campaign that never buys anything: its savings say nothing about prices.</summary>
+    public bool Shops { get; init; } = true;
+
     public static BalanceRow From(int level, string levelName, string profile, IReadOnlyList<CampaignLevel> outcomes)
     {
         var tries = outcomes.SelectMany(o => o.Tries).ToList();

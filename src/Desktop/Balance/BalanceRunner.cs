@@ -69,7 +69,8 @@ public static class BalanceRunner
                     .Where(x => x.c.RowName == name && results[x.i].Count >= level)
                     .Select(x => results[x.i][level - 1])
                     .ToList();
-                rows.Add(BalanceRow.From(level, level <= levelNames.Count ? levelNames[level - 1] : "", name, outcomes));
+                var shops = campaigns.First(c => c.RowName == name).BuysUpgrades;
+                rows.Add(BalanceRow.From(level, level <= levelNames.Count ? levelNames[level - 1] : "", name, outcomes) with { Shops = shops });
             }
         }
         return rows;
