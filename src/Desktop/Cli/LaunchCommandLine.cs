@@ -21,7 +21,7 @@ public static class LaunchCommandLine
     public static LaunchRequest Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the per-user data folder).", HelpName = "DIR" };
-        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows, until --frames N (or the end of a --level N --autoplay run)." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var seed = new Option<int?>("--seed") { Description = "Seed the random source.", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) };
         var size = new Option<ScreenSize?>("--size")
