@@ -8,7 +8,15 @@ public class CloneTests
         public int Value = 7;
     }
 
-    private sealed class Wiring : Behaviour
+    /// <summary>Values kept out of sight in a base class: a private field and an auto-property.</summary>
+    private abstract class Tuned : Behaviour
+    {
+        private float _gain;
+        public float Gain { get => _gain; set => _gain = value; }
+        public Quaternion Turn { get; set; }
+    }
+
+    private sealed class Wiring : Tuned
     {
         public int Number;
         public string Text = "";
@@ -57,6 +65,8 @@ public class CloneTests
         wiring.Array = new[] { hidden, outside };
         wiring.Nested = new List<GameObject[]> { new[] { child } };
         wiring.Offset = new Vector3(4, 5, 6);
+        wiring.Gain = 2.5f;
+        wiring.Turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         wiring.Cache["seen"] = 1;
         wiring.Scratch = 99;
         wiring.Changed += () => { };
@@ -82,6 +92,7 @@ public class CloneTests
         Assert.Equal(new Vector3(0, 1, 0), copiedChild.Transform.LocalPosition);
         Assert.False(w.Enabled);
         Assert.Equal((42, "hello", new Vector3(4, 5, 6)), (w.Number, w.Text, w.Offset));
+        Assert.Equal((2.5f, wiring.Turn), (w.Gain, w.Turn));
 
         Assert.Same(copiedChild, w.Inside);
         Assert.Same(copiedChild.Transform, w.InsideTransform);

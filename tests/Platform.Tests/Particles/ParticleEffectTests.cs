@@ -142,6 +142,32 @@ public class ParticleEffectTests : FrameTest
     }
 
     [Fact]
+    public void Clones_made_after_others_are_gone_play_on_particles_of_their_own()
+    {
+        var template = GameObject.CreateTemplate("hit");
+        var fx = template.AddComponent<ParticleEffect>();
+        fx.PlayOnAwake = true;
+        fx.Burst = 8;
+        fx.Rate = 0f;
+        fx.Lifetime = 0.3f;
+        fx.Duration = 0.1f;
+        fx.EndAction = ParticleEndAction.Destroy;
+        var first = Engine.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity).GetComponent<ParticleEffect>()!;
+        Seconds(0.4f);
+        Assert.False(first.GameObject.IsAlive());
+        Assert.Equal(0, first.AliveCount);
+
+        // Two at once after one is gone: at most one of them takes over the old storage.
+        var a = Engine.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity).GetComponent<ParticleEffect>()!;
+        var b = Engine.Instantiate(template, new Vector3(0, 0, 9), Quaternion.Identity).GetComponent<ParticleEffect>()!;
+        Assert.Equal((8, 8), (a.AliveCount, b.AliveCount));
+        Assert.False(a.Particles.Overlaps(b.Particles));
+        Frames(3);
+        foreach (var p in a.Particles) Assert.True(Vector3.Distance(p.Position, new Vector3(-5, 0, 0)) < 1f);
+        foreach (var p in b.Particles) Assert.True(Vector3.Distance(p.Position, new Vector3(0, 0, 9)) < 1f);
+    }
+
+    [Fact]
     public void The_particle_count_never_passes_the_cap()
     {
         var e = Effect(x => { x.Burst = 500; x.MaxParticles = 64; x.Lifetime = 2f; });
