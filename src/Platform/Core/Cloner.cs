@@ -68,6 +68,9 @@ internal static class Cloner
         dst.Transform.AttachRaw(parent);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
+        // Room for exactly what is copied, rather than growing by doubling.
+        if (src.ComponentList.Count > 0) dst.ComponentList.Capacity = src.ComponentList.Count;
+        if (src.Transform.ChildList.Count > 0) dst.Transform.ChildList.Capacity = src.Transform.ChildList.Count;
         foreach (var c in src.ComponentList)
         {
             if (c.Destroyed) continue;
@@ -85,11 +88,13 @@ internal static class Cloner
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         if (src is Behaviour sb) ((Behaviour)dst).EnabledField = sb.EnabledField;
-        var copier = CopierCache.GetOrAdd(src.GetType(), static t => new FieldCopier(t, FieldsOf(t)));
-        copier.CopyValues?.Invoke(src, dst);
-        foreach (var f in copier.References) f.SetValue(dst, Remap(f.GetValue(src), map));
+        var copier = CopierCache.GetOrAdd(src.GetType(), static t => new FieldCopier(t, FieldsOf(t), RemapMethod));
+        copier.Copy?.Invoke(src, dst, map);
+        foreach (var f in copier.ReadOnly) f.SetValue(dst, Remap(f.GetValue(src), map));
         if (dst is ICloneAware aware) aware.OnCloned(src);
     }
+
+    private static readonly MethodInfo RemapMethod = typeof(Cloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private static object? Remap(object? value, Dictionary<object, object> map)
     {

@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
     /// <summary>Creation order across the whole process: per-frame calls run in this order.</summary>
     internal long Sequence;
 
+    /// <summary>Taken off the render registry's list, which closes the gap when next read.</summary>
+    [NonSerialized] internal bool Unlisted;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }

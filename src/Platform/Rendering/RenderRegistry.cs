@@ -7,19 +7,19 @@ namespace Platform;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<MeshRenderer> _meshes = new();
-    private readonly List<TextLabel3D> _labels = new();
-    private readonly List<FigureRenderer> _figures = new();
-    private readonly List<ParticleEffect> _particles = new();
+    private readonly Listing<MeshRenderer> _meshes = new();
+    private readonly Listing<TextLabel3D> _labels = new();
+    private readonly Listing<FigureRenderer> _figures = new();
+    private readonly Listing<ParticleEffect> _particles = new();
 
     internal RenderRegistry()
     {
     }
 
-    public IReadOnlyList<MeshRenderer> Meshes => _meshes;
-    public IReadOnlyList<TextLabel3D> TextLabels => _labels;
-    public IReadOnlyList<FigureRenderer> Figures => _figures;
-    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
+    public IReadOnlyList<MeshRenderer> Meshes => _meshes.Items;
+    public IReadOnlyList<TextLabel3D> TextLabels => _labels.Items;
+    public IReadOnlyList<FigureRenderer> Figures => _figures.Items;
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
 
     internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _meshes.Remove(renderer);
@@ -29,4 +29,45 @@ public sealed class RenderRegistry
     internal void Remove(FigureRenderer figure) => _figures.Remove(figure);
     internal void Add(ParticleEffect effect) => _particles.Add(effect);
     internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
+
+    /// <summary>
+    /// One kind, in the order they came. Leaving is noted on the component and the list closes its
+    /// gaps in one pass when it is next read or added to, so a scene of thousands closing costs
+    /// one walk, not one per object.
+    /// </summary>
+    private sealed class Listing<T> where T : Component
+    {
+        private static readonly Predicate<T> IsUnlisted = static c => c.Unlisted;
+        private readonly List<T> _items = new();
+        private int _gone;
+
+        public List<T> Items
+        {
+            get
+            {
+                if (_gone > 0) Close();
+                return _items;
+            }
+        }
+
+        public void Add(T item)
+        {
+            if (_gone > 0) Close();
+            item.Unlisted = false;
+            _items.Add(item);
+        }
+
+        public void Remove(T item)
+        {
+            if (item.Unlisted) return;
+            item.Unlisted = true;
+            _gone++;
+        }
+
+        private void Close()
+        {
+            _items.RemoveAll(IsUnlisted);
+            _gone = 0;
+        }
+    }
 }

@@ -44,4 +44,22 @@ public class RenderRegistryTests
         Assert.Single(engine.Renderers.Meshes);
         Assert.NotSame(old, engine.Renderers.Meshes[0]);
     }
+
+    [Fact]
+    public void Renderers_keep_the_order_they_came_in_as_others_leave_and_come()
+    {
+        var engine = new Engine();
+        var template = GameObject.CreateTemplate("piece");
+        template.AddComponent<MeshRenderer>();
+        engine.Catalog.Register(0, "scene", _ => { });
+        engine.LoadSceneNow(0);
+        var pieces = Enumerable.Range(0, 6).Select(_ => engine.Instantiate(template).GetComponent<MeshRenderer>()!).ToList();
+
+        engine.DestroyImmediate(pieces[1].GameObject);
+        engine.DestroyImmediate(pieces[4].GameObject);
+        var late = engine.Instantiate(template).GetComponent<MeshRenderer>()!;
+        engine.DestroyImmediate(pieces[0].GameObject);
+
+        Assert.Equal(new[] { pieces[2], pieces[3], pieces[5], late }, engine.Renderers.Meshes);
+    }
 }
