@@ -21,14 +21,13 @@ public static class LaunchCommandLine
     public static LaunchRequest Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the per-user data folder).", HelpName = "DIR" };
-        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed 1/60 s frames as fast as the CPU allows, until --frames N (or the end of a --level N --autoplay run)." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var seed = new Option<int?>("--seed") { Description = "Seed the random source.", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) };
-        var size = new Option<ScreenSize>("--size")
+        var size = new Option<ScreenSize?>("--size")
         {
-            Description = "Screen size in pixels (default 540x960).",
+            Description = "Window size in pixels for this run, like 540x960 (without it: the size the window had last time, 540x960 at first).",
             HelpName = "WxH",
-            DefaultValueFactory = _ => ScreenSize.Portrait,
             CustomParser = ParseSize,
         };
         var record = new Option<string>("--record") { Description = "Record the pointer to a JSON-lines file.", HelpName = "FILE" };
@@ -44,9 +43,9 @@ public static class LaunchCommandLine
         var levels = new Option<int?>("--levels") { Description = "Balance report: play the first N levels of the table (default: all).", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var outDir = new Option<string>("--out") { Description = "Balance report: folder to write it to (default: balance/ in the data folder).", HelpName = "DIR" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG before quitting (window mode).", HelpName = "FILE" };
-        var scene = new Option<int?>("--scene") { Description = "Open build index N instead of the splash (0 splash, 1 footballer selection, 2 game, 3 effects demo, 4 runner demo).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
+        var scene = new Option<int?>("--scene") { Description = "Open scene N instead of the splash (0 splash, 1 footballer selection, 2 game, 3 effects demo, 4 runner demo).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
         var noShake = new Option<bool>("--no-shake") { Description = "No camera shake for haptic pulses." };
-        var validate = new Option<bool>("--validate-content") { Description = "Check the level data and exit (0: valid, 1: problems found)." };
+        var validate = new Option<bool>("--validate-content") { Description = "Check the designer data (levels, level table, roster, upgrades, stars) and exit (0: valid, 1: problems found)." };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer showcase scene." };
         var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
@@ -107,8 +106,8 @@ public static class LaunchCommandLine
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames) ?? (result.GetValue(benchPacing) ? Hosting.FramePacing.DefaultFrames : null),
             Seed = result.GetValue(seed),
-            Size = result.GetValue(size),
-            SizeGiven = result.GetResult(size) is { Implicit: false },
+            Size = result.GetValue(size) ?? ScreenSize.Portrait,
+            SizeGiven = result.GetValue(size) is not null,
             RecordFile = recordFile,
             InputFile = inputFile,
             Autoplay = result.GetResult(autoplay) is not null
@@ -142,7 +141,7 @@ public static class LaunchCommandLine
         help.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
     }
 
-    private static ScreenSize ParseSize(ArgumentResult result)
+    private static ScreenSize? ParseSize(ArgumentResult result)
     {
         if (result.Tokens.Count == 1 && ScreenSize.TryParse(result.Tokens[0].Value, out var s)) return s;
         var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;

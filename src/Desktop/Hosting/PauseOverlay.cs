@@ -25,9 +25,9 @@ public sealed unsafe class PauseOverlay
 
     public PauseOverlay()
     {
-        _title.Set("Paused");
-        _resume.Set("Resume");
-        _quit.Set("Quit");
+        _title.Set("PAUSED");
+        _resume.Set("RESUME");
+        _quit.Set("QUIT");
     }
 
     /// <summary>The two buttons in window pixels for a view; Resume above Quit, centred.</summary>

@@ -29,7 +29,8 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool Started;
     [NonSerialized] internal bool EnabledCalled;
     [NonSerialized] internal bool StartQueued;
-    [NonSerialized] internal readonly byte[] ListState = new byte[3];
+    /// <summary>Where this behaviour stands in each of the engine's three per-frame lists, held inline.</summary>
+    [NonSerialized] internal ListStates ListState;
     [NonSerialized] internal readonly CallbackMask Mask;
     [NonSerialized] internal List<Routine>? RunningRoutines;
     /// <summary>The activity zone's bucket this behaviour is in, and its place there; null when in none.</summary>

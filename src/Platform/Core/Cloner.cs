@@ -15,11 +15,41 @@ namespace Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopier> CopierCache = new();
 
-    public static GameObject CloneTree(GameObject original, out Dictionary<object, object> map)
+    /// <summary>Maps of originals to copies done with, per thread (a clone's Awake may clone again, so a stack).</summary>
+    [ThreadStatic] private static Stack<Dictionary<object, object>>? _maps;
+
+    /// <summary>"(Clone)" names made so far, per thread, so cloning the same template again makes no new string.</summary>
+    [ThreadStatic] private static Dictionary<string, string>? _cloneNames;
+
+    private const int CloneNamesKept = 256;
+
+    public static Dictionary<object, object> RentMap()
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var maps = _maps ??= new Stack<Dictionary<object, object>>();
+        return maps.Count > 0 ? maps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+    }
+
+    public static void ReturnMap(Dictionary<object, object> map)
+    {
+        map.Clear();
+        _maps!.Push(map);
+    }
+
+    /// <summary>The original's name with <see cref="Engine.CloneSuffix"/>.</summary>
+    public static string CloneName(string name)
+    {
+        var names = _cloneNames ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (names.TryGetValue(name, out var known)) return known;
+        var made = name + Engine.CloneSuffix;
+        if (names.Count < CloneNamesKept) names[name] = made;
+        return made;
+    }
+
+    /// <summary>Copies the tree into <paramref name="map"/> (empty), which maps each original to its copy.</summary>
+    public static GameObject CloneTree(GameObject original, Dictionary<object, object> map)
+    {
         var copy = CopyObjects(original, null, map);
         foreach (var (from, to) in map)
         {
@@ -55,10 +85,9 @@ internal static class Cloner
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         if (src is Behaviour sb) ((Behaviour)dst).EnabledField = sb.EnabledField;
-        foreach (var f in FieldsOf(src.GetType()))
-        {
-            f.SetValue(dst, Remap(f.GetValue(src), map));
-        }
+        var copier = CopierCache.GetOrAdd(src.GetType(), static t => new FieldCopier(t, FieldsOf(t)));
+        copier.CopyValues?.Invoke(src, dst);
+        foreach (var f in copier.References) f.SetValue(dst, Remap(f.GetValue(src), map));
         if (dst is ICloneAware aware) aware.OnCloned(src);
     }
 
@@ -95,7 +124,7 @@ internal static class Cloner
     private static bool IsRuntimeCollection(Type t) =>
         t.IsClass && t.Namespace is "System.Collections" or "System.Collections.Generic" or "System.Collections.Concurrent" or "System.Collections.ObjectModel";
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type t)
     {
         var fields = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
@@ -111,7 +140,7 @@ internal static class Cloner
             }
         }
         return fields.ToArray();
-    });
+    }
 }
 
 /// <summary>A component that must fix up its own state after the cloner copied its fields.</summary>

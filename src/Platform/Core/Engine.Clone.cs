@@ -10,95 +10,143 @@ public sealed partial class Engine
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>A copy at the original's world position and rotation, with no parent.</summary>
-    public GameObject Instantiate(GameObject original) => Instantiate(original, out _);
+    public GameObject Instantiate(GameObject original)
+    {
+        var map = Cloner.RentMap();
+        try
+        {
+            return Instantiate(original, map);
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
+    }
 
     /// <summary>
     /// A copy under <paramref name="parent"/>. By default the original's own (local) position,
     /// rotation and scale become the copy's local values, so a template lands relative to the
     /// parent; with <paramref name="worldPositionStays"/> the copy keeps the original's world placement.
     /// </summary>
-    public GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays = false) =>
-        Instantiate(original, parent, worldPositionStays, out _);
+    public GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays = false)
+    {
+        var map = Cloner.RentMap();
+        try
+        {
+            return Instantiate(original, parent, worldPositionStays, map);
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
+    }
 
     /// <summary>A copy at a world position and rotation, under <paramref name="parent"/> when one is given (keeping its local scale).</summary>
-    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Instantiate(original, position, rotation, parent, out _);
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var map = Cloner.RentMap();
+        try
+        {
+            return Instantiate(original, position, rotation, parent, map);
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
+    }
 
     public T Instantiate<T>(T original) where T : Component
     {
-        Instantiate(original.GameObject, out var map);
-        return (T)map[original];
+        var map = Cloner.RentMap();
+        try
+        {
+            Instantiate(original.GameObject, map);
+            return (T)map[original];
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
     }
 
     public T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : Component
     {
-        Instantiate(original.GameObject, parent, worldPositionStays, out var map);
-        return (T)map[original];
+        var map = Cloner.RentMap();
+        try
+        {
+            Instantiate(original.GameObject, parent, worldPositionStays, map);
+            return (T)map[original];
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
     }
 
     public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        Instantiate(original.GameObject, position, rotation, parent, out var map);
-        return (T)map[original];
-    }
-
-    private GameObject Instantiate(GameObject original, out Dictionary<object, object> map)
-    {
-        var copy = CloneDetached(original, out map);
-        copy.Transform.SetLocalRaw(original.Transform.Position, original.Transform.Rotation, original.Transform.LocalScale);
-        return Place(copy, null);
-    }
-
-    private GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, out Dictionary<object, object> map)
-    {
-        var copy = CloneDetached(original, out map);
-        var src = original.Transform;
-        if (parent is null || !worldPositionStays)
+        var map = Cloner.RentMap();
+        try
         {
-            // Without a parent local values are world values: keep the original's world placement.
-            if (parent is null) copy.Transform.SetLocalRaw(src.Position, src.Rotation, src.LocalScale);
-            return Place(copy, parent);
+            Instantiate(original.GameObject, position, rotation, parent, map);
+            return (T)map[original];
         }
-        Place(copy, parent, () =>
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
+    }
+
+    private GameObject Instantiate(GameObject original, Dictionary<object, object> map)
+    {
+        var copy = CloneDetached(original, map);
+        copy.Transform.SetLocalRaw(original.Transform.Position, original.Transform.Rotation, original.Transform.LocalScale);
+        copy.Transform.AttachRaw(null);
+        return Join(copy, null);
+    }
+
+    private GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Dictionary<object, object> map)
+    {
+        var copy = CloneDetached(original, map);
+        var src = original.Transform;
+        // Without a parent local values are world values: keep the original's world placement.
+        if (parent is null) copy.Transform.SetLocalRaw(src.Position, src.Rotation, src.LocalScale);
+        copy.Transform.AttachRaw(parent);
+        if (parent is not null && worldPositionStays)
         {
             copy.Transform.Position = src.Position;
             copy.Transform.Rotation = src.Rotation;
             copy.Transform.LocalScale = Mathx.SafeDivide(src.LossyScale, parent.LossyScale);
-        });
-        return copy;
+        }
+        return Join(copy, parent);
     }
 
-    private GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, out Dictionary<object, object> map)
+    private GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, Dictionary<object, object> map)
     {
-        var copy = CloneDetached(original, out map);
-        if (parent is null)
-        {
-            copy.Transform.SetLocalRaw(position, rotation, original.Transform.LocalScale);
-            return Place(copy, null);
-        }
-        Place(copy, parent, () =>
+        var copy = CloneDetached(original, map);
+        if (parent is null) copy.Transform.SetLocalRaw(position, rotation, original.Transform.LocalScale);
+        copy.Transform.AttachRaw(parent);
+        if (parent is not null)
         {
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
-        });
-        return copy;
+        }
+        return Join(copy, parent);
     }
 
-    private static GameObject CloneDetached(GameObject original, out Dictionary<object, object> map)
+    private static GameObject CloneDetached(GameObject original, Dictionary<object, object> map)
     {
-        var copy = Cloner.CloneTree(original, out map);
-        copy.Name = original.Name + CloneSuffix;
+        var copy = Cloner.CloneTree(original, map);
+        copy.Name = Cloner.CloneName(original.Name);
         return copy;
     }
 
     /// <summary>
-    /// Hangs the copy under its parent (or the active scene) and, when that is a live scene, joins
-    /// it. <paramref name="beforeJoining"/> places it first, so Awake already sees the final placement.
+    /// Joins the copy, hung under its parent (or the active scene) and placed already, to that
+    /// scene when it is a live one, so Awake already sees the final placement.
     /// </summary>
-    private GameObject Place(GameObject copy, Transform? parent, Action? beforeJoining = null)
+    private GameObject Join(GameObject copy, Transform? parent)
     {
-        copy.Transform.AttachRaw(parent);
-        beforeJoining?.Invoke();
         var scene = parent is null ? ActiveSceneForNewObjects : parent.GameObject.Scene;
         if (scene is null) return copy; // cloned into a template: stays a template
         if (parent is null) scene.AddRoot(copy);

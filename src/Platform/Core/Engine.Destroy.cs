@@ -14,6 +14,7 @@ public sealed partial class Engine
         {
             if (go.PendingDestroy) return;
             go.PendingDestroy = true;
+            go.Transform.TellPhysics();
         }
         else if (obj is Component c) c.OnDestroyRequested();
         _destroyQueue.Add(obj);

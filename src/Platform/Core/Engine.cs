@@ -50,6 +50,9 @@ public sealed partial class Engine
     public ControlScheme Controls { get; set; }
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Particle arrays of effects that are gone, for the next effects.</summary>
+    internal ParticleBuffers ParticleBuffers { get; } = new();
     public TweenRunner Tweens { get; }
 
     /// <summary>Where the game is being played: behaviours marked to rest when far get no per-frame calls outside it.</summary>

@@ -89,10 +89,15 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         _activeSelf = value;
+        Transform.TellPhysics();
         if (parentActive && Engine is not null && !Destroyed) Engine.OnHierarchyActiveChanged(this, value);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        Transform.TellPhysics();
+    }
 
     // ---- components ----
 

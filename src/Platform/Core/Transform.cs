@@ -27,6 +27,11 @@ public sealed class Transform
 
     private int _version;
 
+    /// <summary>Whether the physics world has this transform on its list of moved ones for the next step.</summary>
+    internal bool PhysicsQueued;
+    /// <summary>The physics step that last looked for colliders under this transform.</summary>
+    internal int PhysicsSeen = -1;
+
     /// <summary>This transform's own share of <see cref="Version"/>, for callers that walk the parents themselves.</summary>
     internal int OwnVersion => _version;
 
@@ -44,9 +49,24 @@ public sealed class Transform
 
     // ---- local placement ----
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _version++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _version++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _version++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    private void Changed()
+    {
+        _version++;
+        TellPhysics();
+    }
+
+    /// <summary>
+    /// Something here changed that colliders on this object or below depend on (placement,
+    /// parent, active flag, a pending destroy): the physics world looks at them at its next step.
+    /// </summary>
+    internal void TellPhysics()
+    {
+        if (!PhysicsQueued) GameObject.Engine?.Physics.TransformChanged(this);
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -197,6 +217,7 @@ public sealed class Transform
         // The sum over the chain changed with the new parent; make it exactly one more than before,
         // so whoever compares versions always sees a change.
         _version += versionBefore - Version + 1;
+        TellPhysics();
 
         if (oldScene is null && newScene is not null)
         {
@@ -273,6 +294,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent?.ChildList.Add(this);
+        TellPhysics();
     }
 
     /// <summary>Used by the cloner before the copy has a parent.</summary>
@@ -281,7 +303,7 @@ public sealed class Transform
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         _localScale = scale;
-        _version++;
+        Changed();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -289,7 +311,7 @@ public sealed class Transform
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        _version++;
+        Changed();
     }
 
     public override string ToString() => Name;

@@ -153,7 +153,17 @@ public sealed class ParticleEffect : Behaviour
 
     internal override void OnAttachedToScene() => GameObject.Engine?.Renderers.Add(this);
 
-    internal override void OnRemovedFromScene() => GameObject.Engine?.Renderers.Remove(this);
+    internal override void OnRemovedFromScene()
+    {
+        var engine = GameObject.Engine;
+        if (engine is null) return;
+        engine.Renderers.Remove(this);
+        // Gone for good once destroyed: its particles go to the next effect of the same size.
+        if (!Destroyed) return;
+        engine.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+    }
 
     protected internal override void Update()
     {
@@ -222,8 +232,10 @@ public sealed class ParticleEffect : Behaviour
         var needed = (long)_count + Math.Max(0, Burst) + (long)MathF.Ceiling(MathF.Max(0f, Rate) * streaming) + 2;
         var capacity = (int)Math.Clamp(needed, 1, Math.Max(1, MaxParticles));
         if (_particles.Length >= capacity) return;
-        var grown = new Particle[capacity];
+        var buffers = GameObject.Engine?.ParticleBuffers;
+        var grown = buffers?.Rent(capacity) ?? new Particle[capacity];
         Array.Copy(_particles, grown, _count);
+        buffers?.Return(_particles);
         _particles = grown;
     }
 

@@ -38,6 +38,10 @@ public abstract class Collider : Component
     [NonSerialized] internal int ShapeSerial;
     /// <summary>The rebuild the proxy's box was taken from.</summary>
     [NonSerialized] internal int ProxySerial = -1;
+    /// <summary>On the world's list of colliders to look at in the next step.</summary>
+    [NonSerialized] internal bool Marked;
+    /// <summary>On the world's list of colliders that move with a body and are looked at every step.</summary>
+    [NonSerialized] internal bool Carried;
 
     /// <summary>Switching a collider off ends its contacts; switched on again, it enters anew.</summary>
     public bool Enabled
@@ -47,10 +51,19 @@ public abstract class Collider : Component
         {
             if (_enabled && !value) World?.ForgetContacts(this);
             _enabled = value;
+            World?.Mark(this);
         }
     }
 
-    public bool IsTrigger { get => _isTrigger; set => _isTrigger = value; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            World?.Mark(this);
+        }
+    }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -184,7 +197,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Called by the shape setters of the subclasses.</summary>
-    private protected void ShapeChanged() => _revision++;
+    private protected void ShapeChanged()
+    {
+        _revision++;
+        World?.Mark(this);
+    }
 
     internal override void OnAttachedToScene() => GameObject.Engine?.Physics.Register(this);
 
@@ -193,11 +210,13 @@ public abstract class Collider : Component
     internal override void OnHierarchyActiveChanged(bool active)
     {
         if (!active) World?.ForgetContacts(this);
+        World?.Mark(this);
     }
 
     internal override void OnDestroyRequested()
     {
         DestroyRequested = true;
         World?.ForgetContacts(this);
+        World?.Mark(this);
     }
 }

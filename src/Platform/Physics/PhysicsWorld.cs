@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld
         _layers.Add(c.IndexedLayer, c.Slot);
         EnsureShapeRoom();
         _proxies[c.Slot] = default;
+        Mark(c);
     }
 
     private void EnsureShapeRoom()
@@ -223,61 +224,88 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Brings every collider's proxy up to date. Colliders of bodies are rewritten every step;
     /// the others only when they moved, changed or came and went, and those are listed in
-    /// <see cref="_dirty"/> for the broad phase.
+    /// <see cref="_dirty"/> for the broad phase. Colliders nothing was reported for are not
+    /// looked at (see <see cref="GatherVisits"/>).
     /// </summary>
     private void Prepare()
     {
         var stamp = _bodyStamp;
         var survey = ++_steps % SurveyEvery == 0 || _spread == Vector3.Zero;
+        _dirty.Clear();
+        if (GatherVisits(stamp))
+        {
+            for (var slot = 0; slot < _colliders.Count; slot++)
+            {
+                var c = _colliders[slot];
+                if (c is not null) PrepareSlot(c, slot, stamp);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _visit.Count; i++)
+            {
+                var slot = _visit[i];
+                PrepareSlot(_colliders[slot]!, slot, stamp);
+            }
+        }
+        if (survey) Survey();
+    }
+
+    private void PrepareSlot(Collider c, int slot, int stamp)
+    {
+        ref var placed = ref _shapes[slot];
+        if (!c.Refresh(stamp, ref placed))
+        {
+            if (c.WasLive) ForgetContacts(c);
+            c.WasLive = false;
+            if (c.LastFlags != ProxyFlags.None)
+            {
+                _proxies[slot].Flags = ProxyFlags.None;
+                c.LastFlags = ProxyFlags.None;
+                _dirty.Add(slot);
+            }
+            return;
+        }
+        c.WasLive = true;
+        var flags = c.IsTrigger ? ProxyFlags.Live | ProxyFlags.Trigger : ProxyFlags.Live;
+        var body = c.CachedBody;
+        Carry(c);
+        if (body is not null && body.World == this)
+        {
+            flags |= body.Simulated ? ProxyFlags.HasBody | ProxyFlags.Dynamic : ProxyFlags.HasBody;
+            ref var p = ref _proxies[slot];
+            p.Body = body.Slot;
+            p.Sweep = body.Simulated ? body.Displacement : Vector3.Zero;
+            p.Min = Vector3.Min(placed.Min, placed.Min - p.Sweep);
+            p.Max = Vector3.Max(placed.Max, placed.Max - p.Sweep);
+            p.Flags = flags;
+            if (((flags ^ c.LastFlags) & (ProxyFlags.Live | ProxyFlags.HasBody)) != 0) _dirty.Add(slot);
+            c.LastFlags = flags;
+        }
+        else if (c.ShapeSerial != c.ProxySerial || flags != c.LastFlags)
+        {
+            // A query between steps may have rebuilt the shape already; the serial still tells.
+            c.ProxySerial = c.ShapeSerial;
+            ref var p = ref _proxies[slot];
+            p.Body = -1;
+            p.Sweep = Vector3.Zero;
+            p.Min = placed.Min;
+            p.Max = placed.Max;
+            p.Flags = flags;
+            c.LastFlags = flags;
+            _dirty.Add(slot);
+        }
+    }
+
+    /// <summary>Measures how the live colliders spread on each axis, for the broad phase's choice of axis.</summary>
+    private void Survey()
+    {
         double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
         var live = 0;
-        _dirty.Clear();
         for (var slot = 0; slot < _colliders.Count; slot++)
         {
             var c = _colliders[slot];
-            if (c is null) continue;
-            ref var placed = ref _shapes[slot];
-            if (!c.Refresh(stamp, ref placed))
-            {
-                if (c.WasLive) ForgetContacts(c);
-                c.WasLive = false;
-                if (c.LastFlags != ProxyFlags.None)
-                {
-                    _proxies[slot].Flags = ProxyFlags.None;
-                    c.LastFlags = ProxyFlags.None;
-                    _dirty.Add(slot);
-                }
-                continue;
-            }
-            c.WasLive = true;
-            var flags = c.IsTrigger ? ProxyFlags.Live | ProxyFlags.Trigger : ProxyFlags.Live;
-            var body = c.CachedBody;
-            if (body is not null && body.World == this)
-            {
-                flags |= body.Simulated ? ProxyFlags.HasBody | ProxyFlags.Dynamic : ProxyFlags.HasBody;
-                ref var p = ref _proxies[slot];
-                p.Body = body.Slot;
-                p.Sweep = body.Simulated ? body.Displacement : Vector3.Zero;
-                p.Min = Vector3.Min(placed.Min, placed.Min - p.Sweep);
-                p.Max = Vector3.Max(placed.Max, placed.Max - p.Sweep);
-                p.Flags = flags;
-                if (((flags ^ c.LastFlags) & (ProxyFlags.Live | ProxyFlags.HasBody)) != 0) _dirty.Add(slot);
-                c.LastFlags = flags;
-            }
-            else if (c.ShapeSerial != c.ProxySerial || flags != c.LastFlags)
-            {
-                // A query between steps may have rebuilt the shape already; the serial still tells.
-                c.ProxySerial = c.ShapeSerial;
-                ref var p = ref _proxies[slot];
-                p.Body = -1;
-                p.Sweep = Vector3.Zero;
-                p.Min = placed.Min;
-                p.Max = placed.Max;
-                p.Flags = flags;
-                c.LastFlags = flags;
-                _dirty.Add(slot);
-            }
-            if (!survey) continue;
+            if (c is null || !c.WasLive) continue;
             ref readonly var q = ref _proxies[slot];
             var centre = (q.Min + q.Max) * 0.5f;
             sx += centre.X;
@@ -288,7 +316,7 @@ public sealed partial class PhysicsWorld
             qz += (double)centre.Z * centre.Z;
             live++;
         }
-        if (survey && live >= 2)
+        if (live >= 2)
         {
             _spread = new Vector3((float)(qx / live - sx / live * (sx / live)), (float)(qy / live - sy / live * (sy / live)), (float)(qz / live - sz / live * (sz / live)));
         }

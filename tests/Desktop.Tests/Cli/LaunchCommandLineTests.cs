@@ -143,6 +143,16 @@ public class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], 540, 960, false)]
+    [InlineData(new[] { "--size", "540x960" }, 540, 960, true)]
+    [InlineData(new[] { "--size", "800x600" }, 800, 600, true)]
+    public void A_size_on_the_command_line_wins_over_the_remembered_window_even_the_default_one(string[] args, int w, int h, bool given)
+    {
+        var options = Parse(args).Request.Options!;
+        Assert.Equal((new ScreenSize(w, h), given), (options.Size, options.SizeGiven));
+    }
+
+    [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData("1080X1920", 1080, 1920)]
     [InlineData("1x1", 1, 1)]

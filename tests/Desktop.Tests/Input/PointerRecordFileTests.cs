@@ -86,7 +86,7 @@ public class PointerRecordFileTests
 
             Assert.Equal(line, e.LineNumber);
             Assert.Contains(problem, e.Message);
-            Assert.StartsWith(path + ":", e.Message);
+            Assert.StartsWith(line > 0 ? $"{path}:{line}: " : $"{path}: ", e.Message);
         }
         finally
         {

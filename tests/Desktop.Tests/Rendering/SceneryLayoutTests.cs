@@ -66,6 +66,30 @@ public class SceneryLayoutTests
         }
     }
 
+    // The play camera looks down the track and the victory and defeat cameras look back up it: a crowd
+    // of one-sided panels turned to one of them is culled away in the other's view, leaving empty stands.
+    [Theory]
+    [InlineData(LevelTheme.Stadium)]
+    [InlineData(LevelTheme.Night)]
+    public void The_crowd_faces_cameras_looking_down_the_track_and_back_up_it_alike(LevelTheme theme)
+    {
+        var track = Shipped[0].Track;
+        var path = new TrackPath(track);
+        var layout = SceneryLayout.Build(theme, path, track.HalfWidth);
+        var chunk = layout.Chunks[0];
+        var forward = path.PoseAt(Nearest(path, new Vector2(chunk.Centre.X, chunk.Centre.Z))).Forward;
+
+        int towardsStart = 0, towardsEnd = 0;
+        foreach (var normal in chunk.Geometry.Normals)
+        {
+            var along = Vector3.Dot(normal, forward);
+            if (along < -0.6f) towardsStart++;
+            else if (along > 0.6f) towardsEnd++;
+        }
+        Assert.True(towardsStart > 0);
+        Assert.True(towardsEnd >= towardsStart * 0.8f, $"{towardsEnd} vertices face the end of the track, {towardsStart} its start");
+    }
+
     [Fact]
     public void The_river_runs_beside_the_left_touchline()
     {

@@ -75,7 +75,7 @@ public class BroadphaseTests
         {
             var c = statics[r.Next(statics.Count)];
             if (!c.IsAlive()) continue;
-            switch (r.Next(12))
+            switch (r.Next(16))
             {
                 case 0: c.Transform.Position += Along(axis, r.NextSingle() * 4f - 2f, r) * 0.5f; break;
                 case 1: parents[r.Next(parents.Count)].Position += Forward(axis) * (r.NextSingle() - 0.5f); break;
@@ -90,6 +90,13 @@ public class BroadphaseTests
                     break;
                 case 8: c.Transform.SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break;
                 case 9: c.IsTrigger = !c.IsTrigger; break;
+                case 11: parents[r.Next(parents.Count)].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.NextSingle() * 3f); break;
+                case 12: parents[r.Next(parents.Count)].SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break; // a loop is refused
+                case 13: // a body that comes to rest, like a coin waiting to be pulled, and one that sets off again
+                    var rest = balls[r.Next(balls.Count)];
+                    if (rest.IsAlive()) rest.Velocity = r.Next(2) == 0 ? Vector3.Zero : Forward(axis) * (5f + r.NextSingle() * 40f);
+                    break;
+                case 14: if (balls[r.Next(balls.Count)] is { } flip && flip.IsAlive()) flip.IsKinematic = !flip.IsKinematic; break;
                 case 10: s.World.OverlapSphere(c.Transform.Position, 3f, new Collider[8]); break; // queries refresh shapes between steps
                 default:
                     if (c is SphereCollider sphere) sphere.Radius = 0.2f + r.NextSingle();
@@ -111,11 +118,17 @@ public class BroadphaseTests
             var live = c is not null && c.IsLive();
             Assert.True(live == ((a.Flags & ProxyFlags.Live) != 0), $"step {step}: slot {i} live flag is stale");
             if (!live) continue;
-            if ((a.Flags & ProxyFlags.HasBody) == 0)
+            var fresh = c!.Bounds;
+            var sweep = Vector3.Zero;
+            if ((a.Flags & ProxyFlags.HasBody) != 0)
             {
-                var fresh = c!.Bounds;
-                Assert.True(Vector3.Distance(fresh.Min, a.Min) < 1e-4f && Vector3.Distance(fresh.Max, a.Max) < 1e-4f, $"step {step}: {c.Name} box is stale");
+                var body = c.CachedBody!;
+                sweep = body.Simulated ? body.Displacement : Vector3.Zero;
+                Assert.True(a.Sweep == sweep && ((a.Flags & ProxyFlags.Dynamic) != 0) == body.Simulated, $"step {step}: {c.Name} sweep is stale");
             }
+            var min = Vector3.Min(fresh.Min, fresh.Min - sweep);
+            var max = Vector3.Max(fresh.Max, fresh.Max - sweep);
+            Assert.True(Vector3.Distance(min, a.Min) < 1e-4f && Vector3.Distance(max, a.Max) < 1e-4f, $"step {step}: {c.Name} box is stale");
             for (var j = i + 1; j < slots.Count; j++)
             {
                 ref readonly var b = ref world.ProxyAt(j);

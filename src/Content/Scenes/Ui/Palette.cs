@@ -7,7 +7,7 @@ public static class Palette
     public static readonly Color SoftInk = new(0.36f, 0.38f, 0.47f);
     public static readonly Color Outline = new(0.07f, 0.09f, 0.15f);
     public static readonly Color PanelWhite = new(0.98f, 0.98f, 1f);
-    public static readonly Color HudBackdrop = new(0.07f, 0.09f, 0.16f, 0.55f);
+    public static readonly Color HudBackdrop = new(0.07f, 0.09f, 0.16f, 0.78f);
     public static readonly Color Go = new(0.29f, 0.75f, 0.33f);
     public static readonly Color Retry = new(0.98f, 0.55f, 0.14f);
     public static readonly Color Gold = new(1f, 0.79f, 0.18f);

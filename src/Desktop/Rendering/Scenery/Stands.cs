@@ -83,8 +83,11 @@ internal static class Stands
     private static void Crowd(SceneryLayout layout, SceneryGeometry geometry, Vector3 step, float top, Vector3 forward, Vector3 facing, float length, bool night)
     {
         var seats = Math.Max(1, (int)(length / Seat));
-        // Turned part way down the track, towards the camera behind the runner, so the crowd reads as faces, not edges.
-        facing = Vector3.Normalize(facing * 0.6f - forward * 0.8f);
+        // Turned part way down the track, towards the camera behind the runner, so the crowd reads as faces, not edges;
+        // each spectator also shows a back turned the other way, so the cameras ahead of the runner, looking back at
+        // him, see a full stand too instead of the panels' culled backs.
+        var towardsStart = Vector3.Normalize(facing * 0.6f - forward * 0.8f);
+        var towardsEnd = Vector3.Normalize(facing * 0.6f + forward * 0.8f);
         var dim = night ? 0.7f : 1f;
         for (var j = 0; j < seats; j++)
         {
@@ -92,12 +95,20 @@ internal static class Stands
             var along = (j + 0.5f) * (length / seats) - length * 0.5f + layout.Between(-0.12f, 0.12f);
             var body = step + forward * along + Vector3.UnitY * (top + 0.3f + layout.Between(0f, 0.08f));
             var shirt = Scale(layout.Pick(Shirts), dim);
-            geometry.Panel(body + facing * 0.1f, 0.48f, 0.6f, facing, shirt);
-            geometry.Quad(body + facing * 0.1f + Vector3.UnitY * 0.3f - Side(facing) * 0.24f, body + facing * 0.1f + Vector3.UnitY * 0.3f + Side(facing) * 0.24f,
-                body - facing * 0.15f + Vector3.UnitY * 0.3f + Side(facing) * 0.24f, body - facing * 0.15f + Vector3.UnitY * 0.3f - Side(facing) * 0.24f,
-                Vector3.UnitY, Scale(shirt, 0.9f));
-            geometry.Panel(body + facing * 0.05f + Vector3.UnitY * 0.48f, 0.28f, 0.3f, facing, Scale(layout.Pick(Skins), dim));
+            var skin = Scale(layout.Pick(Skins), dim);
+            Spectator(geometry, body, towardsStart, shirt, skin);
+            geometry.Panel(body + towardsEnd * 0.1f, 0.48f, 0.6f, towardsEnd, shirt);
+            geometry.Panel(body + towardsEnd * 0.05f + Vector3.UnitY * 0.48f, 0.28f, 0.3f, towardsEnd, skin);
         }
+    }
+
+    private static void Spectator(SceneryGeometry geometry, Vector3 body, Vector3 facing, Color shirt, Color skin)
+    {
+        geometry.Panel(body + facing * 0.1f, 0.48f, 0.6f, facing, shirt);
+        geometry.Quad(body + facing * 0.1f + Vector3.UnitY * 0.3f - Side(facing) * 0.24f, body + facing * 0.1f + Vector3.UnitY * 0.3f + Side(facing) * 0.24f,
+            body - facing * 0.15f + Vector3.UnitY * 0.3f + Side(facing) * 0.24f, body - facing * 0.15f + Vector3.UnitY * 0.3f - Side(facing) * 0.24f,
+            Vector3.UnitY, Scale(shirt, 0.9f));
+        geometry.Panel(body + facing * 0.05f + Vector3.UnitY * 0.48f, 0.28f, 0.3f, facing, skin);
     }
 
     private static Vector3 Side(Vector3 facing) => new(facing.Z, 0f, -facing.X);

@@ -1,0 +1,28 @@
+namespace Platform;
+
+/// <summary>
+/// Particle arrays of effects that are gone, kept by length for the next effect that needs one of
+/// that length, so effects cloned and destroyed all through play stop allocating once the kinds
+/// in use have each been made once. An array is handed out as it was left: its owner writes a
+/// particle before it reads one.
+/// </summary>
+internal sealed class ParticleBuffers
+{
+    /// <summary>Arrays kept per length at most; more than this were never alive at once in play.</summary>
+    private const int KeptPerLength = 64;
+
+    private readonly Dictionary<int, Stack<Particle[]>> _free = new();
+
+    public Particle[] Rent(int length)
+    {
+        if (_free.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        return new Particle[length];
+    }
+
+    public void Return(Particle[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        if (!_free.TryGetValue(buffer.Length, out var stack)) _free[buffer.Length] = stack = new Stack<Particle[]>();
+        if (stack.Count < KeptPerLength) stack.Push(buffer);
+    }
+}
