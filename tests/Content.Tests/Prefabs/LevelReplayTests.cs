@@ -16,7 +16,7 @@ public class LevelReplayTests(ITestOutputHelper output)
     private static readonly (int Rate, int Distance)[] Bought =
     [
         (0, 0), (1, 0), (1, 1), (2, 1), (2, 2), (3, 2), (3, 3), (4, 3), (4, 3), (4, 4), (4, 4), (4, 4),
-        (5, 4), (5, 4), (5, 5), (5, 5), (5, 5), (6, 5), (6, 5), (6, 6), (6, 6), (7, 6), (7, 7), (7, 7),
+        (5, 4), (5, 4), (5, 5), (5, 5), (5, 5), (6, 5), (6, 5), (6, 6), (6, 6), (6, 6), (6, 6), (7, 6),
     ];
 
     public static TheoryData<int> Levels()

@@ -16,6 +16,9 @@ public static class ProgressBarHud
         bar.fullWidth = Width;
 
         var holder = UiElement.Create("Progress", canvas, new Vector2(Width + 120f, 90f), new Vector2(0f, OffsetFromTop), Anchor.Top);
+        // A light rim round the dark track, so the bar's length reads on a night sky as well as a day one.
+        UiImage.Shape("ProgressRim", holder.Transform, UiSprites.Pill, new Color(1f, 1f, 1f, 0.8f), new Vector2(Width + 20f, Height + 20f),
+            new Vector2(-30f, 0f));
         var track = UiImage.Shape("ProgressTrack", holder.Transform, UiSprites.Pill, Palette.HudBackdrop, new Vector2(Width + 12f, Height + 12f),
             new Vector2(-30f, 0f));
         var fill = UiImage.Shape("ProgressFill", track.Transform, UiSprites.Pill, Palette.Gold, new Vector2(0f, Height), new Vector2(6f, 0f),

@@ -38,11 +38,11 @@ public static class CampaignPlan
     private static readonly float[] Difficulty =
     [
         0f, 0.04f, 0.06f, 0.13f, 0.17f, 0.2f, 0.26f, 0.29f, 0.35f, 0.41f, 0.42f, 0.49f,
-        0.44f, 0.55f, 0.58f, 0.62f, 0.7f, 0.75f, 0.7f, 0.74f, 0.76f, 0.77f, 0.86f, 1f,
+        0.44f, 0.55f, 0.58f, 0.62f, 0.7f, 0.75f, 0.7f, 0.74f, 0.76f, 0.8f, 0.95f, 1f,
     ];
 
     // Another draw of the layout for levels whose first one came out far harder than their neighbours.
-    private static readonly Dictionary<int, int> Redrawn = new() { [2] = 1, [4] = 1, [13] = 2, [14] = 1, [18] = 1, [20] = 3, [21] = 1, [22] = 1, [23] = 2 };
+    private static readonly Dictionary<int, int> Redrawn = new() { [2] = 1, [4] = 1, [5] = 2, [13] = 2, [14] = 1, [18] = 1, [19] = 3, [20] = 1, [22] = 1, [23] = 2 };
 
     public static IReadOnlyList<LevelPlan> All { get; } =
         Levels.Select((l, i) => new LevelPlan(l.File, l.Name, l.Theme, Difficulty[i], 1000 + i * 37 + Redrawn.GetValueOrDefault(i))).ToList();
