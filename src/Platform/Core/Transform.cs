@@ -31,6 +31,22 @@ public sealed class Transform
     internal bool PhysicsQueued;
     /// <summary>The physics step that last looked for colliders under this transform.</summary>
     internal int PhysicsSeen = -1;
+    /// <summary>Colliders registered with a physics world on this object and below, so a walk for them skips bare branches.</summary>
+    internal int CollidersBelow;
+
+    /// <summary>Adds <paramref name="n"/> to the collider count here and on every transform above.</summary>
+    internal void CountColliders(int n)
+    {
+        for (var t = this; t is not null; t = t.Parent) t.CollidersBelow += n;
+    }
+
+    /// <summary>Sets the parent, moving this branch's collider count from the old parents to the new.</summary>
+    private void ChangeParent(Transform? parent)
+    {
+        if (CollidersBelow != 0) Parent?.CountColliders(-CollidersBelow);
+        Parent = parent;
+        if (CollidersBelow != 0) parent?.CountColliders(CollidersBelow);
+    }
 
     /// <summary>This transform's own share of <see cref="Version"/>, for callers that walk the parents themselves.</summary>
     internal int OwnVersion => _version;
@@ -204,7 +220,7 @@ public sealed class Transform
         if (Parent is not null) Parent.ChildList.Remove(this);
         else oldScene?.RemoveRoot(GameObject);
 
-        Parent = parent;
+        ChangeParent(parent);
         parent?.ChildList.Add(this);
         if (parent is null) oldScene?.AddRoot(GameObject);
 
@@ -286,13 +302,13 @@ public sealed class Transform
     {
         if (Parent is not null) Parent.ChildList.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
-        Parent = null;
+        ChangeParent(null);
     }
 
     /// <summary>Used by the cloner: attaches without any lifecycle work.</summary>
     internal void AttachRaw(Transform? parent)
     {
-        Parent = parent;
+        ChangeParent(parent);
         parent?.ChildList.Add(this);
         TellPhysics();
     }

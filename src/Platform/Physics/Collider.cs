@@ -42,6 +42,8 @@ public abstract class Collider : Component
     [NonSerialized] internal bool Marked;
     /// <summary>On the world's list of colliders that move with a body and are looked at every step.</summary>
     [NonSerialized] internal bool Carried;
+    /// <summary>The transform whose collider count includes this collider while it is registered.</summary>
+    [NonSerialized] internal Transform? CountedOn;
 
     /// <summary>Switching a collider off ends its contacts; switched on again, it enters anew.</summary>
     public bool Enabled

@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
 
     private void MarkTree(Transform t, int step)
     {
-        if (t.PhysicsSeen == step) return;
+        if (t.PhysicsSeen == step || t.CollidersBelow == 0) return;
         t.PhysicsSeen = step;
         var list = t.GameObject.ComponentList;
         for (var i = 0; i < list.Count; i++)

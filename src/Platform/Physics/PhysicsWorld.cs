@@ -105,6 +105,8 @@ public sealed partial class PhysicsWorld
         _layers.Add(c.IndexedLayer, c.Slot);
         EnsureShapeRoom();
         _proxies[c.Slot] = default;
+        c.CountedOn = c.Transform;
+        c.CountedOn.CountColliders(1);
         Mark(c);
     }
 
@@ -124,6 +126,8 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         _layers.Remove(c.IndexedLayer, c.Slot);
         _colliders[c.Slot] = null;
+        c.CountedOn?.CountColliders(-1);
+        c.CountedOn = null;
         c.World = null;
         c.Slot = -1;
         _colliderHoles = true;

@@ -40,6 +40,58 @@ public class BroadphaseTests
         }
     }
 
+    public enum Hang { SetParent, SetParentKeepingLocal, ClonedUnder, MovedFromAnotherBranch, UnderAMovedBranch }
+
+    /// <summary>A step looks for colliders under what moved and skips branches without any, so each way of hanging one must count it.</summary>
+    [Theory]
+    [InlineData(Hang.SetParent)]
+    [InlineData(Hang.SetParentKeepingLocal)]
+    [InlineData(Hang.ClonedUnder)]
+    [InlineData(Hang.MovedFromAnotherBranch)]
+    [InlineData(Hang.UnderAMovedBranch)]
+    public void A_collider_hung_under_a_bare_branch_follows_the_branch(Hang how)
+    {
+        var s = new PhysicsScene();
+        var carrier = s.Object("carrier", Vector3.Zero).Transform;
+        var bare = s.Object("bare", new Vector3(1, 0, 0)).Transform;
+        bare.SetParent(carrier, true);
+        var other = s.Object("other", new Vector3(-6, 0, 0)).Transform;
+        Collider box;
+        switch (how)
+        {
+            case Hang.ClonedUnder:
+                var template = GameObject.CreateTemplate("crate");
+                template.AddComponent<BoxCollider>();
+                box = s.Engine.Instantiate(template, bare).GetComponent<BoxCollider>()!;
+                break;
+            case Hang.MovedFromAnotherBranch:
+                box = s.Box("crate", new Vector3(-6, 0, 2), Vector3.One);
+                box.Transform.SetParent(other, true);
+                s.Steps(1);
+                box.Transform.SetParent(bare, true);
+                break;
+            case Hang.UnderAMovedBranch:
+                box = s.Box("crate", new Vector3(-6, 0, 2), Vector3.One);
+                box.Transform.SetParent(other, true);
+                s.Steps(1);
+                other.SetParent(bare, true);
+                break;
+            default:
+                box = s.Box("crate", new Vector3(0, 0, 2), Vector3.One);
+                box.Transform.SetParent(bare, how == Hang.SetParent);
+                break;
+        }
+        s.Steps(1);
+
+        carrier.Position += new Vector3(0, 0, 5);
+        carrier.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        s.Steps(1);
+
+        var fresh = box.Bounds;
+        ref readonly var proxy = ref s.World.ProxyAt(box.Slot);
+        Assert.True(Vector3.Distance(fresh.Min, proxy.Min) < 1e-4f && Vector3.Distance(fresh.Max, proxy.Max) < 1e-4f, $"{how}: the box stayed where it was");
+    }
+
     private static Vector3 Forward(int axis) => axis == 2 ? Vector3.UnitZ : Vector3.UnitX;
 
     private static Vector3 Along(int axis, float t, Random r)
