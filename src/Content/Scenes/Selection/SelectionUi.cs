@@ -40,8 +40,9 @@ public static class SelectionUi
         plate.GameObject.SetActive(false);
         ui.lockedImage = plate;
 
+        // Under the greyed select button, where the player looks when it refuses him, and clear of the footballer.
         var text = UiLabel.Create("LockedText", canvas, "Unlock at Level 2", LabelStyle.OnView, 56f, new Vector2(800f, 90f),
-            new Vector2(0f, ModelY - 110f));
+            new Vector2(0f, SelectY - SelectSize.Y * 0.5f - 65f));
         text.GameObject.SetActive(false);
         ui.lockedText = text;
     }
