@@ -88,13 +88,14 @@ internal static class Cloner
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         if (src is Behaviour sb) ((Behaviour)dst).EnabledField = sb.EnabledField;
-        var copier = CopierCache.GetOrAdd(src.GetType(), static t => new FieldCopier(t, FieldsOf(t), RemapMethod));
-        copier.Copy?.Invoke(src, dst, map);
-        foreach (var f in copier.ReadOnly) f.SetValue(dst, Remap(f.GetValue(src), map));
+        CopierOf(src.GetType()).Copy(src, dst, map, RemapValue);
         if (dst is ICloneAware aware) aware.OnCloned(src);
     }
 
     private static readonly MethodInfo RemapMethod = typeof(Cloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly Func<object?, Dictionary<object, object>, object?> RemapValue = Remap;
+
+    internal static FieldCopier CopierOf(Type type) => CopierCache.GetOrAdd(type, static t => new FieldCopier(t, FieldsOf(t), RemapMethod));
 
     private static object? Remap(object? value, Dictionary<object, object> map)
     {

@@ -74,9 +74,12 @@ public class CloneTests
         return (root, wiring, child, outside, asset);
     }
 
-    [Fact]
-    public void A_clone_copies_the_whole_tree_and_points_references_inside_it_at_the_copies()
+    [Theory]
+    [InlineData(false)] // the first clones of a type copy by reflection while the compiled copy is built
+    [InlineData(true)]
+    public void A_clone_copies_the_whole_tree_and_points_references_inside_it_at_the_copies(bool compiled)
     {
+        if (compiled) Cloner.CopierOf(typeof(Wiring)).Compile();
         var (template, wiring, child, outside, asset) = Template();
         TestScenes.Load(_ => { });
 
