@@ -50,14 +50,12 @@ public static class LaunchCommandLine
         var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write every UI label and image on screen as JSON lines.", HelpName = "FILE" };
         var benchRender = new Option<bool>("--bench-render") { Description = "Measure the renderer against the same vertices drawn as one static mesh and print the figures." };
         var benchPacing = new Option<bool>("--bench-pacing") { Description = $"Let the built-in player play in the window, unpaced, for --frames N (default {Hosting.FramePacing.DefaultFrames}) and print how long the frames took; with --headless, how long the game steps took." };
-        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
+        var level = new Option<int?>("--level") { Description = $"Open the game at level N (1 to {Hosting.StartLevel.MaxLevel}) without changing the saved progress; with --autoplay --headless, play it and exit 0 on a win, 3 on a loss.", HelpName = "N", CustomParser = LevelNumber };
         var contentDir = new Option<string>("--content-dir") { Description = "Read the designer data (levels, level table, roster, upgrades) from DIR.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Reload the level being played whenever a content file changes (for designers)." };
-        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = r => Integer(r, $"a level from 1 to {Hosting.StartLevel.MaxLevel}") };
+        var preview = new Option<int?>("--preview") { Description = "Draw level N of the table from above into the --screenshot file and exit.", HelpName = "N", CustomParser = LevelNumber };
 
         autoplay.Validators.Add(RequireProfile);
-        level.Validators.Add(r => RequireInRange(r, "--level", 1, Hosting.StartLevel.MaxLevel));
-        preview.Validators.Add(r => RequireInRange(r, "--preview", 1, Hosting.StartLevel.MaxLevel));
         foreach (var file in new[] { record, input, screenshot, dataDir, uiDump, contentDir, outDir }) file.Validators.Add(RequireNonEmpty);
 
         var root = new RootCommand("Strikeline: a one-finger football runner-shooter.")
@@ -175,12 +173,19 @@ public static class LaunchCommandLine
         return null;
     }
 
-    /// <summary>Any whole number, its range checked by a validator; anything else is named in words.</summary>
-    private static int? Integer(ArgumentResult result, string wants)
+    /// <summary>A level of the table or past it; a number out of range and anything else are both named in words.</summary>
+    private static int? LevelNumber(ArgumentResult result)
     {
         var given = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
-        result.AddError($"{(result.Parent as OptionResult)?.Option.Name} wants {wants}, not '{given}'.");
+        var name = (result.Parent as OptionResult)?.Option.Name;
+        var wants = $"{name} wants a level from 1 to {Hosting.StartLevel.MaxLevel}";
+        if (!int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{wants}, not '{given}'.");
+            return null;
+        }
+        if (value >= 1 && value <= Hosting.StartLevel.MaxLevel) return value;
+        result.AddError($"{wants}, not {value}.");
         return null;
     }
 
@@ -190,12 +195,6 @@ public static class LaunchCommandLine
         {
             r.AddError($"--autoplay wants one of {SkillProfile.Names}, not '{r.Tokens[0].Value}'.");
         }
-    }
-
-    private static void RequireInRange(OptionResult r, string name, int min, int max)
-    {
-        if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v)) return;
-        if (v < min || v > max) r.AddError($"{name} wants a level from {min} to {max}, not {v}.");
     }
 
     private static void RequireNonEmpty(OptionResult r)
