@@ -6,23 +6,9 @@ namespace Content.Scenes.Common;
 /// Picks the music for where the player is: the menu loop when its scene starts, and in a game
 /// scene the run loop from the tap and the level-end loop from the finish line on.
 /// </summary>
-public sealed class MusicCue : Behaviour
+public sealed class MusicCue : GameStateFollower
 {
-    private GameManager? _gameManager;
-
-    protected override void Awake() => _gameManager = GameManager.Instance;
-
-    protected override void OnEnable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
-    }
-
-    protected override void Start() => MusicFader.Live?.Cue(For(_gameManager?.GameState ?? GameState.Started));
+    protected override void Start() => MusicFader.Live?.Cue(For(Game?.GameState ?? GameState.Started));
 
     /// <summary>The loop for a game state.</summary>
     public static int For(GameState state) => state switch
@@ -32,10 +18,10 @@ public sealed class MusicCue : Behaviour
         _ => MusicLoops.Menu,
     };
 
-    private void OnGameStateChanged(GameState newGameState)
+    protected override void OnGameStateChanged(GameState newGameState)
     {
         // A run lost before the finish keeps its own loop under the defeat jingle.
-        if (newGameState == GameState.Lose && _gameManager?.GameState == GameState.Playing) return;
+        if (newGameState == GameState.Lose && Game?.GameState == GameState.Playing) return;
         MusicFader.Live?.Cue(For(newGameState));
     }
 }

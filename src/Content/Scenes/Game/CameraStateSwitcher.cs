@@ -1,26 +1,13 @@
+using Content.Scenes.Common;
 namespace Content.Scenes.Game;
 
 /// <summary>
 /// Shows the camera that fits the run: the start camera until the tap, the follow camera while
 /// playing, the finish camera past the finish line, and the success or fail camera at the end.
 /// </summary>
-public sealed class CameraStateSwitcher : Behaviour
+public sealed class CameraStateSwitcher : GameStateFollower
 {
-    private GameManager? _gameManager;
-
-    protected override void Awake() => _gameManager = GameManager.Instance;
-
-    protected override void OnEnable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
-    }
-
-    protected override void Start() => CameraHelper.Instance?.ChangeCamera(For(_gameManager?.GameState ?? GameState.Started));
+    protected override void Start() => CameraHelper.Instance?.ChangeCamera(For(Game?.GameState ?? GameState.Started));
 
     /// <summary>The camera for a game state.</summary>
     public static CameraState For(GameState state) => state switch
@@ -32,5 +19,5 @@ public sealed class CameraStateSwitcher : Behaviour
         _ => CameraState.Start,
     };
 
-    private void OnGameStateChanged(GameState newGameState) => CameraHelper.Instance?.ChangeCamera(For(newGameState));
+    protected override void OnGameStateChanged(GameState newGameState) => CameraHelper.Instance?.ChangeCamera(For(newGameState));
 }

@@ -1,3 +1,4 @@
+using Content.Scenes.Common;
 using Content.Scenes.Ui;
 
 namespace Content.Scenes.Game;
@@ -6,29 +7,15 @@ namespace Content.Scenes.Game;
 /// Gives the hit flash its meaning: red while an obstacle costs the player, golden once he is past
 /// the finish line, where the obstacle he runs into wins the run.
 /// </summary>
-public sealed class FlashColour : Behaviour
+public sealed class FlashColour : GameStateFollower
 {
     public Image? flash;
-
-    private GameManager? _gameManager;
-
-    protected override void Awake() => _gameManager = GameManager.Instance;
-
-    protected override void OnEnable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
-    }
 
     /// <summary>The flash picture for a game state.</summary>
     public static Sprite For(GameState state) =>
         state is GameState.ReachedToFinish or GameState.Victory ? UiSprites.VictoryFlash : UiSprites.HitFlash;
 
-    private void OnGameStateChanged(GameState newGameState)
+    protected override void OnGameStateChanged(GameState newGameState)
     {
         if (flash is not null) flash.Sprite = For(newGameState);
     }
