@@ -210,7 +210,8 @@ public sealed class WindowLoop
     // The keys and the pad speak while they are in use; otherwise the mouse does, so the last one used wins.
     private PointerSample FromKeysOr(in WindowFrame frame, in PointerSample fromMouse)
     {
-        var targets = PanelTargets.Find(_session.Engine);
+        // The panel's buttons matter only while the keys or the pad are in play; the mouse needs no lookup.
+        var targets = frame.Pad.Active || _keys.InUse ? PanelTargets.Find(_session.Engine) : default;
         var fromKeys = _keys.Next(frame.Pad, targets, Raylib.GetFrameTime(), _session.ScreenWidth, _session.ScreenHeight);
         if (fromKeys is null)
         {
