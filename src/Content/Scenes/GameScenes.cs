@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Content.Levels;
+using Content.Levels.Building;
 using Content.Scenes.Game;
 using Content.Scenes.Selection;
 using Content.Scenes.Splash;
@@ -63,14 +64,18 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads and checks the level table, the upgrade table and the roster on a worker thread, so the
-    /// first game scene finds them ready; called once at start-up, while the splash plays.
+    /// Reads and checks the level table, the upgrade table and the roster, and builds the levels' templates,
+    /// on a worker thread, so the first game scene finds them ready; called once at start-up, while the splash plays.
     /// </summary>
     public static Task Preload() => Task.Run(static () =>
     {
-        _ = ReadLevels();
+        var levels = ReadLevels();
         Upgrades.UpgradeTableLoader.Warm(ContentPaths.DataDirectory);
         _ = PlayerRoster.Shipped;
+        LevelDetails.Warm(levels.Value);
+        // All this lives as long as the program. One full collection now, while the splash shows, moves it
+        // out of the young generations, so the collections that later land in a level load copy none of it.
+        GC.Collect();
     });
 
     /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>
