@@ -102,6 +102,23 @@ public sealed class GameSession : IDisposable
         if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
 
+    /// <summary>
+    /// Starts on worker threads what the scenes after the splash need, so they find it done: the
+    /// music (long to compose) and the sound effects, the level, upgrade and roster tables with
+    /// their schema checks, and a practice build of the game scene that compiles its code. Only the
+    /// first call starts anything.
+    /// </summary>
+    public void StartBackgroundLoads()
+    {
+        if (_backgroundLoadsStarted) return;
+        _backgroundLoadsStarted = true;
+        Content.Sounds.SoundBank.Warm();
+        _ = Content.Scenes.GameScenes.Preload();
+        Content.Scenes.GameScenes.WarmUp();
+    }
+
+    private bool _backgroundLoadsStarted;
+
     /// <summary>Starts the live reload on the folder the content is read from.</summary>
     public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
 
