@@ -115,7 +115,8 @@ public sealed class WindowLoop
 
     private void RunFrame()
     {
-        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        // The first frame is shown the moment it is drawn; pacing starts from the second.
+        if (_pacing is null && _shown > 0) _pacer.Follow(_session.Engine.Time);
         _pacing?.EndFrame();
         _pacing?.BeginFrame();
         var frame = ReadWindow();
