@@ -128,6 +128,8 @@ public static class ProgramRunner
         finally
         {
             recorder?.Dispose();
+            // While the log file is still open, so a last save that fails is written there.
+            session.FlushSaves();
         }
         // A file that was asked for by name and not written is a failed run, even if the game played on.
         return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;
