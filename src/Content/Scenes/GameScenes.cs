@@ -82,7 +82,8 @@ public static class GameScenes
     public static void Register(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.Register(SplashIndex, "Splash", scene => { ReportRoster(scene.Engine); SplashScene.Build(); });
+        // The splash shows no footballer, so it does not wait for the roster: the scenes after it read and report it.
+        catalog.Register(SplashIndex, "Splash", _ => SplashScene.Build());
         catalog.Register(SelectionIndex, "FootballerSelection", scene => { ReportRoster(scene.Engine); SelectionScene.Build(); });
         catalog.Register(GameIndex, "Game", scene => { ReportRoster(scene.Engine); GameScene.Build(LevelsOf(scene.Engine)); });
     }

@@ -3,8 +3,9 @@ namespace Content.Sounds;
 /// <summary>
 /// Every clip the game plays, made by code once per process: the effects in the order the
 /// effect player indexes them, and the music loops. The loops take long to compose, so they are
-/// made on worker threads from the moment the bank is first touched (<see cref="Warm"/> at start-up)
-/// while their clips, whose lengths are known, can be handed out and started at once.
+/// made on worker threads from <see cref="Warm"/> on (or when first read), while their clips, whose
+/// lengths are known, can be handed out and started at once: the splash builds its music player
+/// before its first frame and the composing starts after it.
 /// </summary>
 public static class SoundBank
 {
@@ -21,7 +22,7 @@ public static class SoundBank
         for (var i = 0; i < clips.Length; i++)
         {
             var index = i;
-            clips[i] = new AudioClip(MusicLoops.Names[i], MusicLoops.SampleCount(i), MusicLoops.SampleRate, () => MusicLoops.Make(index));
+            clips[i] = new AudioClip(MusicLoops.Names[i], MusicLoops.SampleCount(i), MusicLoops.SampleRate, () => MusicLoops.Make(index), startNow: false);
         }
         return clips;
     });
@@ -31,7 +32,7 @@ public static class SoundBank
     /// <summary>Starts making every clip on worker threads and returns at once; later reads find them made or on the way.</summary>
     public static void Warm()
     {
-        _ = MusicClips.Value;
+        foreach (var clip in MusicClips.Value) clip.BeginMaking();
         _warming ??= Task.Run(() => _ = EffectClips.Value);
     }
 

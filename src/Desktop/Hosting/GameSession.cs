@@ -52,6 +52,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Set when something asked the program to end after this frame.</summary>
     public bool QuitRequested { get; set; }
 
+    private FileStore? _files;
+
     /// <summary>--watch: the designer's live reload, or null.</summary>
     public ContentWatch? Watch { get; private set; }
 
@@ -67,7 +69,9 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
-            Engine.Store = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All);
+            // Written on a thread of its own: a coin picked up must not wait for the disk.
+            _files = new FileStore(DataDirectory, Engine.Log, rules: StoredValueRules.All, writeInBackground: true);
+            Engine.Store = _files;
             Engine.Analytics = new LocalAnalyticsClient(DataDirectory, Engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -102,6 +106,23 @@ public sealed class GameSession : IDisposable
         if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
 
+    /// <summary>
+    /// Starts on worker threads what the scenes after the splash need, so they find it done: the
+    /// music (long to compose) and the sound effects, the level, upgrade and roster tables with
+    /// their schema checks, and a practice build of the game scene that compiles its code. Only the
+    /// first call starts anything.
+    /// </summary>
+    public void StartBackgroundLoads()
+    {
+        if (_backgroundLoadsStarted) return;
+        _backgroundLoadsStarted = true;
+        Content.Sounds.SoundBank.Warm();
+        _ = Content.Scenes.GameScenes.Preload();
+        Content.Scenes.GameScenes.WarmUp();
+    }
+
+    private bool _backgroundLoadsStarted;
+
     /// <summary>Starts the live reload on the folder the content is read from.</summary>
     public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
 
@@ -131,8 +152,12 @@ public sealed class GameSession : IDisposable
         else _touch.Release();
     }
 
+    /// <summary>Waits until the saves made so far are on the disk, logging a failed one; the store stays usable.</summary>
+    public void FlushSaves() => _files?.Flush();
+
     public void Dispose()
     {
         Watch?.Dispose();
+        _files?.Dispose();
     }
 }

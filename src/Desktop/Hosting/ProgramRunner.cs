@@ -32,12 +32,6 @@ public static class ProgramRunner
             return LaunchCommandLine.UsageExitCode;
         }
 
-        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
-        Content.Sounds.SoundBank.Warm();
-        // So are the level table's schema checks; the first game scene then finds the table read.
-        _ = Content.Scenes.GameScenes.Preload();
-        // And the game scene's code is compiled while the splash and the selection play.
-        if (!options.BenchRender) Content.Scenes.GameScenes.WarmUp();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
@@ -81,6 +75,8 @@ public static class ProgramRunner
         if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
+        // A window starts them once its first frame is up, so that frame waits for none of them.
+        if (options.Headless) session.StartBackgroundLoads();
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
@@ -132,6 +128,8 @@ public static class ProgramRunner
         finally
         {
             recorder?.Dispose();
+            // While the log file is still open, so a last save that fails is written there.
+            session.FlushSaves();
         }
         // A file that was asked for by name and not written is a failed run, even if the game played on.
         return code == 0 && (session.ScreenshotFailed || recorder?.HasFailed == true) ? 1 : code;

@@ -25,8 +25,7 @@ public sealed class WindowLoop
     private readonly PointerRecorder? _recorder;
     private readonly SceneRenderer _renderer;
     private readonly RenderResources _resources;
-    private readonly RaylibAudioDevice _audio;
-    private readonly RaylibAudioOutput? _output;
+    private readonly AudioStartup _audio;
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
@@ -48,7 +47,7 @@ public sealed class WindowLoop
     private readonly FramePacing? _pacing;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
-        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer, FramePacing? pacing)
+        RenderResources resources, AudioStartup audio, SceneRenderer renderer, FramePacing? pacing)
     {
         _pacing = pacing;
         _session = session;
@@ -56,7 +55,6 @@ public sealed class WindowLoop
         _recorder = recorder;
         _resources = resources;
         _audio = audio;
-        _output = output;
         _renderer = renderer;
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
@@ -84,10 +82,11 @@ public sealed class WindowLoop
             Screenshots.InstallFileHook();
 
             using var resources = new RenderResources(log);
-            using var audio = new RaylibAudioDevice();
-            var output = OpenSound(session, audio);
+            // The sound device opens after the first frame; what the game plays before is kept for it.
+            using var audio = new AudioStartup(log);
+            session.Engine.Audio.Output = audio.Output;
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer, pacing);
+            var loop = new WindowLoop(session, scripted, recorder, resources, audio, renderer, pacing);
             loop._window.Restore();
             if (pacing is not null) Raylib.SetTargetFPS(0);
             loop.RunUntilQuit();
@@ -100,18 +99,6 @@ public sealed class WindowLoop
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static RaylibAudioOutput? OpenSound(GameSession session, RaylibAudioDevice audio)
-    {
-        var log = session.Engine.Log;
-        if (!audio.Open(log)) return null;
-        var output = new RaylibAudioOutput(audio, log);
-        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
-        output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
-        output.Preload(Content.Sounds.SoundBank.Music, asLoops: true);
-        session.Engine.Audio.Output = output;
-        return output;
     }
 
     private void RunUntilQuit()
@@ -128,7 +115,8 @@ public sealed class WindowLoop
 
     private void RunFrame()
     {
-        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        // The first frame is shown the moment it is drawn; pacing starts from the second.
+        if (_pacing is null && _shown > 0) _pacer.Follow(_session.Engine.Time);
         _pacing?.EndFrame();
         _pacing?.BeginFrame();
         var frame = ReadWindow();
@@ -144,7 +132,16 @@ public sealed class WindowLoop
         Draw(frame, direct);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
-        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+        if (_shown == 1) AfterFirstFrame();
+    }
+
+    // Everything the splash's first frame did not need starts now, on worker threads, while the splash plays.
+    private void AfterFirstFrame()
+    {
+        _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
+        _audio.Begin();
+        _session.StartBackgroundLoads();
     }
 
     private WindowFrame ReadWindow()
@@ -194,7 +191,7 @@ public sealed class WindowLoop
     {
         // The mouse is sampled every frame, paused or not, so a press held across the pause is known and dropped.
         var fromMouse = _mouse.Sample(frame.Mouse, frame.View, _paused);
-        _output?.Hold(_paused);
+        _audio.Hold(_paused);
         if (!_paused)
         {
             KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
@@ -203,7 +200,6 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
-        _output?.Update();
         _audio.Update();
     }
 

@@ -337,6 +337,19 @@ public sealed class Transform
         Changed();
     }
 
+    /// <summary>
+    /// Makes this transform of a destroyed tree, which nobody refers to, what a new one copied from
+    /// <paramref name="src"/> starts as. Its children stay: they are the copies of the original's.
+    /// </summary>
+    internal void ResetForReuse(Transform src)
+    {
+        _version = 0;
+        PhysicsQueued = false;
+        PhysicsSeen = -1;
+        CollidersBelow = 0;
+        CopyLocalFrom(src);
+    }
+
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;

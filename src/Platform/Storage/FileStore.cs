@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -16,8 +17,11 @@ namespace Platform;
 /// each with a warning, and the original file is kept aside once. A write that fails is logged and
 /// reported by the setter; the value stays readable for the run and the next successful write saves
 /// it too. Nothing here throws.
+/// The game's own store writes in the background (<see cref="StoreWriter"/>): a setter then only
+/// takes a snapshot, a failed write is logged on the next save or when the store closes, and the
+/// setter reports the failure from then on. <see cref="Dispose"/> waits for the last write.
 /// </summary>
-public sealed class FileStore : MemoryStore
+public sealed class FileStore : MemoryStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -37,8 +41,16 @@ public sealed class FileStore : MemoryStore
     private readonly IStoreDisk _disk;
     private readonly string _tempPath;
     private bool _failing;
+    private StoreWriter? _writer;
 
-    public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null)
+    // Reused by every save, so taking a snapshot allocates nothing once they have grown.
+    private readonly List<string> _keys = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _json;
+
+    /// <param name="writeInBackground">Saves go to the disk on a thread of their own instead of inside the setter.</param>
+    public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null,
+        bool writeInBackground = false)
     {
         _log = log;
         _disk = disk ?? StoreDisk.Instance;
@@ -47,6 +59,7 @@ public sealed class FileStore : MemoryStore
         // Unique to this process and this store, so no other writer can truncate or remove it.
         _tempPath = $"{FilePath}.tmp-{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}";
         Load(rules ?? Array.Empty<StoredValueRule>());
+        if (writeInBackground) _writer = new StoreWriter(WriteFile);
     }
 
     public string Directory { get; }
@@ -131,13 +144,13 @@ public sealed class FileStore : MemoryStore
         {
             if (!Values.TryGetValue(rule.Key, out var value)) continue;
             int fixedValue;
-            if (value is not int number) fixedValue = rule.Default;
-            else if (number < rule.Min) fixedValue = rule.Min;
-            else if (number > rule.Max) fixedValue = rule.Max;
+            if (value.IsText) fixedValue = rule.Default;
+            else if (value.Number < rule.Min) fixedValue = rule.Min;
+            else if (value.Number > rule.Max) fixedValue = rule.Max;
             else continue;
-            var shown = value is string text ? $"\"{text}\"" : value.ToString();
+            var shown = value.IsText ? $"\"{value.Text}\"" : value.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _log?.Warning($"Saved \"{rule.Key}\" is {shown}, which the game cannot use; using {fixedValue}.");
-            Values[rule.Key] = fixedValue;
+            Values[rule.Key] = StoredValue.Of(fixedValue);
             mended = true;
         }
         return mended;
@@ -160,7 +173,7 @@ public sealed class FileStore : MemoryStore
     }
 
     /// <summary>Reads the file's bytes into <paramref name="into"/>; false with a reason when they are not a settings object.</summary>
-    internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, object> into, out string problem)
+    internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, StoredValue> into, out string problem)
     {
         var bom = Encoding.UTF8.Preamble;
         if (bytes.StartsWith(bom)) bytes = bytes[bom.Length..];
@@ -185,10 +198,10 @@ public sealed class FileStore : MemoryStore
                 switch (value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        into[property.Name] = value.GetString()!;
+                        into[property.Name] = StoredValue.Of(value.GetString()!);
                         break;
                     case JsonValueKind.Number when TryGetWholeInt(value, out var number):
-                        into[property.Name] = number;
+                        into[property.Name] = StoredValue.Of(number);
                         break;
                     default:
                         problem = $"has a value for \"{property.Name}\" that is neither a whole number nor a text";
@@ -251,22 +264,82 @@ public sealed class FileStore : MemoryStore
 
     protected override bool Persist()
     {
-        try
+        if (_writer is null)
         {
-            var bytes = Serialize(Values);
-            _disk.CreateDirectory(Directory);
-            _disk.WriteDurably(_tempPath, bytes);
-            _disk.Replace(_tempPath, FilePath);
-            _disk.SyncDirectory(Directory);
+            try
+            {
+                WriteFile(Snapshot());
+                Report(null);
+                return true;
+            }
+            catch (Exception e)
+            {
+                Report(e.Message);
+                return false;
+            }
+        }
+        // The outcome of the writes that finished since the last save, then this one queued.
+        TakeOutcome();
+        _writer.Post(Snapshot().Span);
+        return !_failing;
+    }
+
+    /// <summary>Waits for the background writes to finish and logs how the last one went.</summary>
+    public void Flush()
+    {
+        if (_writer is null || !WaitForWrites()) return;
+        TakeOutcome();
+        if (!_failing) return;
+        // One more try before the game closes: the disk may have room again.
+        _writer.Post(Snapshot().Span);
+        if (WaitForWrites()) TakeOutcome();
+    }
+
+    private bool WaitForWrites()
+    {
+        if (_writer!.Flush(TimeSpan.FromSeconds(10))) return true;
+        _log?.Error($"Saving settings to {FilePath} did not finish in time; the last changes may be missing.");
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (_writer is null) return;
+        Flush();
+        _writer.Dispose();
+        _writer = null;
+    }
+
+    private void TakeOutcome()
+    {
+        if (_writer!.TryTakeOutcome(out var failure)) Report(failure);
+    }
+
+    private void Report(string? failure)
+    {
+        if (failure is null)
+        {
             if (_failing) _log?.Info($"Settings saved to {FilePath} again.");
             _failing = false;
-            return true;
+            return;
         }
-        catch (Exception e)
+        // Once per spell of failures: a full disk would otherwise repeat it on every coin.
+        if (!_failing) _log?.Error($"Could not save settings to {FilePath}: {failure}. Changes hold until the game closes and are saved once a write succeeds.");
+        _failing = true;
+    }
+
+    // One whole save: a temporary file forced to the device, renamed over the old one, the folder forced.
+    private void WriteFile(ReadOnlyMemory<byte> bytes)
+    {
+        try
         {
-            // Once per spell of failures: a full disk would otherwise repeat it on every coin.
-            if (!_failing) _log?.Error($"Could not save settings to {FilePath}: {e.Message}. Changes hold until the game closes and are saved once a write succeeds.");
-            _failing = true;
+            _disk.CreateDirectory(Directory);
+            _disk.WriteDurably(_tempPath, bytes.Span);
+            _disk.Replace(_tempPath, FilePath);
+            _disk.SyncDirectory(Directory);
+        }
+        catch
+        {
             try
             {
                 if (_disk.FileExists(_tempPath)) _disk.Delete(_tempPath);
@@ -275,35 +348,51 @@ public sealed class FileStore : MemoryStore
             {
                 // The next start clears it away.
             }
-            return false;
+            throw;
         }
     }
 
+    // The file's bytes for the values held now, in buffers kept for the next save.
+    private ReadOnlyMemory<byte> Snapshot()
+    {
+        _buffer.ResetWrittenCount();
+        if (_json is null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _json.Reset(_buffer);
+        Write(Values, _keys, _json);
+        _buffer.Write("\n"u8);
+        return _buffer.WrittenMemory;
+    }
+
+    private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
+    {
+        keys.Clear();
+        foreach (var key in values.Keys) keys.Add(key);
+        keys.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var key in keys)
+        {
+            writer.WritePropertyName(Sanitize(key));
+            var value = values[key];
+            if (value.Text is { } text) writer.WriteStringValue(Sanitize(text));
+            else writer.WriteNumberValue(value.Number);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>The file a store holding <paramref name="values"/> writes (numbers and texts; other values are left out).</summary>
     internal static byte[] Serialize(Dictionary<string, object> values)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        var held = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            foreach (var key in keys)
-            {
-                writer.WritePropertyName(Sanitize(key));
-                switch (values[key])
-                {
-                    case int i:
-                        writer.WriteNumberValue(i);
-                        break;
-                    case string s:
-                        writer.WriteStringValue(Sanitize(s));
-                        break;
-                }
-            }
-            writer.WriteEndObject();
+            if (value is int number) held[key] = StoredValue.Of(number);
+            else if (value is string text) held[key] = StoredValue.Of(text);
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) Write(held, new List<string>(), writer);
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>A lone surrogate cannot be written as UTF-8; it is saved as U+FFFD rather than making the whole file unsavable.</summary>

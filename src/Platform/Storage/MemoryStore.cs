@@ -6,7 +6,7 @@ namespace Platform;
 /// </summary>
 public class MemoryStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, StoredValue> Values = new(StringComparer.Ordinal);
 
     private int _batchDepth;
     private bool _batchChanged;
@@ -22,21 +22,21 @@ public class MemoryStore : IKeyValueStore
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && !v.IsText ? v.Number : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
     public bool SetInt(string key, int value)
     {
-        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && old is int i && i == value) return true;
-        Values[key] = value;
+        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && !old.IsText && old.Number == value) return true;
+        Values[key] = StoredValue.Of(value);
         return Save();
     }
 
     public bool SetString(string key, string value)
     {
-        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && old is string s && s == value) return true;
-        Values[key] = value;
+        if (!HasUnsavedChanges && Values.TryGetValue(key, out var old) && old.Text == value) return true;
+        Values[key] = StoredValue.Of(value);
         return Save();
     }
 

@@ -11,6 +11,8 @@ public sealed class TweenRunner
 
     private readonly Engine? _engine;
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _spare = new();
+    private Tween? _reclaimed;
     private long _lastPassFrame; // frame 0 is the time before the first frame: nothing of it is left
     private bool _inPass;
 
@@ -74,6 +76,45 @@ public sealed class TweenRunner
             if (t.IsActive && t.Sequence is null && t.Matches(target)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Takes a tween that the collector's finalizer thread found unreachable: it is over and no one
+    /// refers to it, so it can carry a new tween without anyone seeing the old one come back.
+    /// </summary>
+    internal void Reclaim(Tween tween)
+    {
+        Tween? head;
+        do
+        {
+            head = Volatile.Read(ref _reclaimed);
+            tween.NextReclaimed = head;
+        }
+        while (Interlocked.CompareExchange(ref _reclaimed, tween, head) != head);
+    }
+
+    /// <summary>Tweens set up again on handed-back ones so far.</summary>
+    internal long Reused { get; private set; }
+
+    /// <summary>A handed-back tween of type <typeparamref name="T"/> to set up again, or null.</summary>
+    internal T? Rent<T>() where T : Tween
+    {
+        if (Volatile.Read(ref _reclaimed) is not null)
+        {
+            for (var t = Interlocked.Exchange(ref _reclaimed, null); t is not null;)
+            {
+                var next = t.NextReclaimed;
+                t.NextReclaimed = null;
+                if (!_spare.TryGetValue(t.GetType(), out var stack)) _spare[t.GetType()] = stack = new Stack<Tween>();
+                stack.Push(t);
+                t = next;
+            }
+        }
+        if (!_spare.TryGetValue(typeof(T), out var spare) || spare.Count == 0) return null;
+        var tween = (T)spare.Pop();
+        GC.ReRegisterForFinalize(tween);
+        Reused++;
+        return tween;
     }
 
     internal T Add<T>(T tween) where T : Tween

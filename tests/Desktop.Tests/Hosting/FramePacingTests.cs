@@ -25,4 +25,27 @@ public class FramePacingTests
         Assert.Equal(worstIsLoad ? 1 : 2, summary.PlayHitches);
         Assert.Equal(worstIsLoad ? 11 : 121, summary.WorstPlayFrame);
     }
+
+    [Fact]
+    public void Play_frames_are_summed_up_without_the_loads_with_what_they_allocated()
+    {
+        var ms = new double[200];
+        var load = new bool[200];
+        var bytes = new long[200];
+        for (var i = 0; i < ms.Length; i++) ms[i] = 1.0 + i % 10 * 0.01;
+        ms[0] = 300.0;
+        ms[1] = 20.0;
+        load[0] = load[1] = true;
+        ms[50] = 2.5;
+        bytes[0] = 1_000_000;
+        bytes[50] = 64;
+        bytes[70] = 32;
+
+        var summary = FramePacing.Summarize(ms, load, bytes);
+        var output = new StringWriter();
+        summary.Write(output);
+
+        Assert.Equal(new FramePacing.PlayFrames(198, 1.05, 1.09, 2, 96), summary.Play with { Median = Math.Round(summary.Play.Median, 2), P99 = Math.Round(summary.Play.P99, 2) });
+        Assert.Contains("play frames 198 median 1.050 ms p99 1.090 ms; 2 of them allocated, 96 bytes in all", output.ToString());
+    }
 }

@@ -1,0 +1,122 @@
+namespace Platform;
+
+/// <summary>
+/// Writes the settings store's snapshots on a thread of its own, so a save (a coin picked up)
+/// never waits for the device in the middle of a frame. Only the newest snapshot matters: one
+/// posted while another is being written replaces any still waiting. Each write is whole or not
+/// at all (the store writes a temporary file and renames it), so stopping at any moment leaves
+/// the last snapshot that finished. How the writes went is read back on the game's thread, which
+/// does the logging.
+/// </summary>
+internal sealed class StoreWriter : IDisposable
+{
+    private readonly Action<ReadOnlyMemory<byte>> _write;
+    private readonly object _gate = new();
+    private readonly Thread _thread;
+    private byte[] _waiting = new byte[4096];
+    private int _waitingLength = -1;
+    private byte[] _writing = new byte[4096];
+    private bool _busy;
+    private bool _stopping;
+    // The outcome of the last write that finished, for the game's thread to pick up.
+    private long _finished;
+    private long _reported;
+    private string? _failure;
+
+    /// <param name="write">Writes one snapshot durably; throws when it could not.</param>
+    public StoreWriter(Action<ReadOnlyMemory<byte>> write)
+    {
+        _write = write;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Settings writer" };
+        _thread.Start();
+    }
+
+    /// <summary>Queues a copy of <paramref name="snapshot"/>; the one waiting before it, if any, is dropped.</summary>
+    public void Post(ReadOnlySpan<byte> snapshot)
+    {
+        lock (_gate)
+        {
+            if (_waiting.Length < snapshot.Length) _waiting = new byte[Math.Max(snapshot.Length, _waiting.Length * 2)];
+            snapshot.CopyTo(_waiting);
+            _waitingLength = snapshot.Length;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// True once a write has finished since the last call; <paramref name="failure"/> is then why
+    /// it failed, or null when it succeeded.
+    /// </summary>
+    public bool TryTakeOutcome(out string? failure)
+    {
+        lock (_gate)
+        {
+            failure = _failure;
+            if (_finished == _reported) return false;
+            _reported = _finished;
+            return true;
+        }
+    }
+
+    /// <summary>Waits until every snapshot posted so far is written (or failed); false if that took longer than <paramref name="timeout"/>.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (_waitingLength >= 0 || _busy)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !_thread.IsAlive) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            int length;
+            lock (_gate)
+            {
+                while (_waitingLength < 0 && !_stopping) Monitor.Wait(_gate);
+                if (_waitingLength < 0) return;
+                (_waiting, _writing) = (_writing, _waiting);
+                length = _waitingLength;
+                _waitingLength = -1;
+                _busy = true;
+            }
+
+            string? failure = null;
+            try
+            {
+                _write(_writing.AsMemory(0, length));
+            }
+            catch (Exception e)
+            {
+                failure = e.Message;
+            }
+
+            lock (_gate)
+            {
+                _busy = false;
+                _failure = failure;
+                _finished++;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    /// <summary>Writes what is still waiting, then stops the thread.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join(TimeSpan.FromSeconds(10));
+    }
+}
