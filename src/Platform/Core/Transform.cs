@@ -347,6 +347,8 @@ public sealed class Transform
         PhysicsQueued = false;
         PhysicsSeen = -1;
         CollidersBelow = 0;
+        RestingBelow = 0;
+        ZoneQueued = false;
         CopyLocalFrom(src);
     }
 
