@@ -8,6 +8,10 @@ public sealed class VictorySummary : Behaviour
 {
     private static readonly WaitForSeconds Beat = new(0.3f);
 
+    // The count-up shows a new number nearly every frame: texts made once, rather than one per frame.
+    private const int CountedTexts = 1000;
+    private static readonly string[] Counted = Enumerable.Range(0, CountedTexts).Select(i => "+" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     public Text? coinsText;
     public GameObject? teammatesLine;
     public Text? teammatesText;
@@ -71,6 +75,7 @@ public sealed class VictorySummary : Behaviour
 
     private void SetCoins(int coins)
     {
-        if (coinsText is not null) coinsText.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (coinsText is null) return;
+        coinsText.Value = coins is >= 0 and < CountedTexts ? Counted[coins] : "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 }
