@@ -8,10 +8,6 @@ public sealed class VictorySummary : Behaviour
 {
     private static readonly WaitForSeconds Beat = new(0.3f);
 
-    // The count-up shows a new number nearly every frame: texts made once, rather than one per frame.
-    private const int CountedTexts = 1000;
-    private static readonly string[] Counted = Enumerable.Range(0, CountedTexts).Select(i => "+" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
     public Text? coinsText;
     public GameObject? teammatesLine;
     public Text? teammatesText;
@@ -75,7 +71,6 @@ public sealed class VictorySummary : Behaviour
 
     private void SetCoins(int coins)
     {
-        if (coinsText is null) return;
-        coinsText.Value = coins is >= 0 and < CountedTexts ? Counted[coins] : "+" + coins.ToString(CultureInfo.InvariantCulture);
+        coinsText?.SetNumber(coins, "+");
     }
 }

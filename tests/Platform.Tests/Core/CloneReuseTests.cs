@@ -309,7 +309,7 @@ public class CloneReuseTests
 
     [Theory]
     [InlineData(typeof(GameObject), "ComponentList _activeSelf _layer <Name>k__BackingField <Tag>k__BackingField <Transform>k__BackingField <Engine>k__BackingField <Scene>k__BackingField <Persistent>k__BackingField PendingDestroy Keeper Destroyed")]
-    [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow")]
+    [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow RestingBelow ZoneQueued")]
     public void Every_field_of_objects_and_transforms_is_one_that_building_in_old_storage_puts_back(Type type, string known)
     {
         // A new field here must also be set back by ResetForReuse, or a reused clone would carry it over.
