@@ -101,11 +101,11 @@ public sealed unsafe class UiRenderer
 
     private void DrawText(Text text, Rectangle r, RlColor color, float pixelsPerUnit)
     {
-        if (text.Value.Length == 0) return;
+        if (text.Chars.Length == 0) return;
         var size = text.FontSize * pixelsPerUnit;
         if (size < 3f) return;
         var buffer = _texts.GetValue(text, static _ => new Utf8Text());
-        var utf8 = buffer.Set(text.Value);
+        var utf8 = buffer.Set(text);
         var font = _resources.Font;
         var extent = font.Measure(utf8, size);
         var column = (int)text.Alignment % 3;

@@ -52,8 +52,10 @@ public abstract class Collider : Component
         set
         {
             if (_enabled && !value) World?.ForgetContacts(this);
+            var changed = _enabled != value;
             _enabled = value;
             World?.Mark(this);
+            if (changed) World?.EnabledChanged(this);
         }
     }
 

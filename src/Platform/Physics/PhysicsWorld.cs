@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         c.ProxySerial = c.ShapeSerial - 1;
         c.IndexedLayer = c.GameObject.Layer;
         _colliders.Add(c);
-        _layers.Add(c.IndexedLayer, c.Slot);
+        if (c.Enabled) _layers.Add(c.IndexedLayer, c.Slot);
         EnsureShapeRoom();
         _proxies[c.Slot] = default;
         c.CountedOn = c.Transform;
@@ -155,8 +155,17 @@ public sealed partial class PhysicsWorld
     internal void ChangeLayer(Collider c, int layer)
     {
         if (c.World != this || c.IndexedLayer == layer) return;
-        _layers.Move(c.IndexedLayer, layer, c.Slot);
+        _layers.Remove(c.IndexedLayer, c.Slot);
+        if (c.Enabled) _layers.Add(layer, c.Slot);
         c.IndexedLayer = layer;
+    }
+
+    /// <summary>A collider was switched on or off: queries find only those switched on.</summary>
+    internal void EnabledChanged(Collider c)
+    {
+        if (c.World != this) return;
+        if (c.Enabled) _layers.Add(c.IndexedLayer, c.Slot);
+        else _layers.Remove(c.IndexedLayer, c.Slot);
     }
 
     /// <summary>Gives the collider a new contact identity, so whatever it overlaps next counts as a new entry.</summary>
