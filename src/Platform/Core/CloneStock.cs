@@ -22,6 +22,12 @@ internal sealed class CloneStock
     private readonly CloneReturns _returns = new();
     private readonly Dictionary<int, Stack<GameObject>> _free = new();
 
+    /// <summary>Per shape, clones made since the last <see cref="Replenish"/>, and an original of that shape.</summary>
+    private readonly Dictionary<int, (GameObject Original, int Cloned)> _demand = new();
+
+    /// <summary>Per shape, the most clones made between two calls of <see cref="Replenish"/>.</summary>
+    private readonly Dictionary<int, int> _most = new();
+
     /// <summary>Trees waiting to be built in again.</summary>
     public int Count
     {
@@ -48,18 +54,90 @@ internal sealed class CloneStock
     public GameObject? Take(GameObject original, Dictionary<object, object> map)
     {
         Drain();
-        if (_free.Count == 0 || !TryShape(original, live: true, out var shape) || !_free.TryGetValue(shape, out var stack)) return null;
-        while (stack.Count > 0)
+        if (!TryShape(original, live: true, out var shape)) return null;
+        NoteDemand(shape, original);
+        // Until every type's reset is compiled (on a worker) clones are made fresh.
+        if (_free.TryGetValue(shape, out var stack) && stack.Count > 0 && Ready(original))
         {
-            var tree = stack.Pop();
-            // A tree that does not match after all is left to the collector.
-            if (!Matches(original, tree)) continue;
-            Cloner.RestoreTree(original, tree, map);
-            GC.ReRegisterForFinalize(tree.Keeper!);
-            Reused++;
-            return tree;
+            while (stack.Count > 0)
+            {
+                var tree = stack.Pop();
+                // A tree that does not match after all is left to the collector.
+                if (!Matches(original, tree)) continue;
+                Cloner.RestoreTree(original, tree, map);
+                GC.ReRegisterForFinalize(tree.Keeper!);
+                Reused++;
+                return tree;
+            }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Tops the stock of each shape up to as many trees as were cloned of it between two calls at
+    /// most so far, so the next scene's play finds them even before the collector has handed any back: called
+    /// while a scene loads, where building may take its time. The spares are copies that were never
+    /// handed out, so nobody can hold one.
+    /// </summary>
+    public void Replenish()
+    {
+        if (_demand.Count == 0) return;
+        Drain();
+        var map = Cloner.RentMap();
+        try
+        {
+            foreach (var (shape, (original, cloned)) in _demand)
+            {
+                var wanted = Math.Max(cloned, _most.GetValueOrDefault(shape));
+                _most[shape] = wanted;
+                if (original.Destroyed || !TryShape(original, live: true, out var now) || now != shape) continue;
+                CompileResets(original);
+                if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
+                while (stack.Count < wanted && stack.Count < MostPerShape)
+                {
+                    var spare = Cloner.CloneTree(original, map);
+                    map.Clear();
+                    var keeper = new CloneKeeper(spare, _returns);
+                    // Not handed out yet: it is registered for the collector when it is.
+                    GC.SuppressFinalize(keeper);
+                    spare.Keeper = keeper;
+                    stack.Push(spare);
+                }
+            }
+        }
+        finally
+        {
+            Cloner.ReturnMap(map);
+        }
+        _demand.Clear();
+    }
+
+    private void NoteDemand(int shape, GameObject original)
+    {
+        _demand.TryGetValue(shape, out var entry);
+        // A template outlives the scene that cloned it, so it is the original to build spares from.
+        var keep = entry.Original is { IsTemplate: true, Destroyed: false } ? entry.Original : original;
+        _demand[shape] = (keep, entry.Cloned + 1);
+    }
+
+    /// <summary>Whether every type in the original can be put back now.</summary>
+    private static bool Ready(GameObject original)
+    {
+        foreach (var c in original.ComponentList)
+        {
+            if (!c.Destroyed && !ComponentReset.Of(c.GetType()).Ready) return false;
+        }
+        foreach (var child in original.Transform.ChildList)
+        {
+            if (!child.GameObject.Destroyed && !Ready(child.GameObject)) return false;
+        }
+        return true;
+    }
+
+    private static void CompileResets(GameObject original)
+    {
+        foreach (var c in original.ComponentList) ComponentReset.Of(c.GetType()).Compile();
+        foreach (var child in original.Transform.ChildList) CompileResets(child.GameObject);
     }
 
     private void Drain()
@@ -81,8 +159,7 @@ internal sealed class CloneStock
 
     /// <summary>
     /// The shape of a tree as a number, false when it is too big or holds a type that cannot be put
-    /// back. A live original is read as the cloner reads it (destroyed parts skipped), and only once
-    /// each of its types is ready to be put back.
+    /// back. A live original is read as the cloner reads it (destroyed parts skipped).
     /// </summary>
     private static bool TryShape(GameObject root, bool live, out int shape)
     {
@@ -98,8 +175,7 @@ internal sealed class CloneStock
         foreach (var c in go.ComponentList)
         {
             if (live && c.Destroyed) continue;
-            var reset = ComponentReset.Of(c.GetType());
-            if (live ? !reset.Ready : !reset.Reusable) return false;
+            if (!ComponentReset.Of(c.GetType()).Reusable) return false;
             shape = shape * 31 + RuntimeHelpers.GetHashCode(c.GetType());
             components++;
         }

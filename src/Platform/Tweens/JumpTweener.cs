@@ -27,6 +27,9 @@ internal sealed class JumpTweener : Tweener
 
     ~JumpTweener() => Runner.Reclaim(this);
 
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static JumpTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, 1, 0f, local: false);
+
     public static JumpTweener Make(TweenRunner runner, Transform transform, Vector3 value, float power, int jumps, float duration, bool local)
     {
         var tween = runner.Rent<JumpTweener>();

@@ -21,6 +21,9 @@ internal sealed class MoveTweener : Tweener
 
     ~MoveTweener() => Runner.Reclaim(this);
 
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static MoveTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, local: false, axis: -1);
+
     public static MoveTweener Make(TweenRunner runner, Transform transform, Vector3 value, float duration, bool local, int axis)
     {
         var tween = runner.Rent<MoveTweener>();

@@ -19,6 +19,9 @@ internal sealed class RotateTweener : Tweener
 
     ~RotateTweener() => Runner.Reclaim(this);
 
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static RotateTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, local: false);
+
     public static RotateTweener Make(TweenRunner runner, Transform transform, Vector3 eulerDegrees, float duration, bool local)
     {
         var tween = runner.Rent<RotateTweener>();

@@ -17,6 +17,9 @@ internal sealed class ScaleTweener : Tweener
 
     ~ScaleTweener() => Runner.Reclaim(this);
 
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static ScaleTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f);
+
     public static ScaleTweener Make(TweenRunner runner, Transform transform, Vector3 value, float duration)
     {
         var tween = runner.Rent<ScaleTweener>();

@@ -12,6 +12,8 @@ public sealed class TweenRunner
     private readonly Engine? _engine;
     private readonly List<Tween> _tweens = new();
     private readonly Dictionary<Type, Stack<Tween>> _spare = new();
+    private readonly Dictionary<Type, int> _made = new();
+    private readonly Dictionary<Type, int> _most = new();
     private Tween? _reclaimed;
     private long _lastPassFrame; // frame 0 is the time before the first frame: nothing of it is left
     private bool _inPass;
@@ -110,12 +112,44 @@ public sealed class TweenRunner
                 t = next;
             }
         }
+        _made[typeof(T)] = _made.GetValueOrDefault(typeof(T)) + 1;
         if (!_spare.TryGetValue(typeof(T), out var spare) || spare.Count == 0) return null;
         var tween = (T)spare.Pop();
         GC.ReRegisterForFinalize(tween);
         Reused++;
         return tween;
     }
+
+    /// <summary>
+    /// Tops the spares of each kind up to the most tweens made of it between two calls so far, so
+    /// the next scene finds them before the collector has handed any back; called while a scene loads.
+    /// </summary>
+    internal void Replenish()
+    {
+        if (_made.Count == 0) return;
+        foreach (var (type, made) in _made)
+        {
+            var wanted = Math.Max(made, _most.GetValueOrDefault(type));
+            _most[type] = wanted;
+            if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>();
+            while (stack.Count < wanted)
+            {
+                var spare = SpareOf(type);
+                if (spare is null) break;
+                // Not handed out yet: it is registered for the collector when it is.
+                GC.SuppressFinalize(spare);
+                stack.Push(spare);
+            }
+        }
+        _made.Clear();
+    }
+
+    private Tween? SpareOf(Type type) =>
+        type == typeof(MoveTweener) ? MoveTweener.Spare(this)
+        : type == typeof(JumpTweener) ? JumpTweener.Spare(this)
+        : type == typeof(RotateTweener) ? RotateTweener.Spare(this)
+        : type == typeof(ScaleTweener) ? ScaleTweener.Spare(this)
+        : null;
 
     internal T Add<T>(T tween) where T : Tween
     {
