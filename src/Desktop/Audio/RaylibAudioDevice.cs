@@ -26,12 +26,11 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
 
     public bool IsReady => _ready;
 
-    /// <summary>Opens the device; returns false (and logs one line) when there is none.</summary>
-    public bool Open(Log log)
+    /// <summary>Opens the device; returns false when there is none. Logs nothing, so a worker thread may call it.</summary>
+    public bool Open()
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Info("No audio device could be opened; the game runs silently.");
         return _ready;
     }
 

@@ -106,6 +106,36 @@ public sealed class GameSession : IDisposable
         if (Options.Autoplay is not null && Options.Headless) Outcome = new LevelOutcome();
     }
 
+    /// <summary>
+    /// Starts on worker threads what the scenes after the splash need, so they find it done: the
+    /// music (long to compose) on a thread of its own; and on one other thread, one after another,
+    /// the sound effects, the level, upgrade and roster tables with their schema checks, and a
+    /// practice build of the game scene that compiles its code. Two threads leave the window and
+    /// the game a core of their own. Only the first call starts anything.
+    /// </summary>
+    public void StartBackgroundLoads()
+    {
+        if (_backgroundLoadsStarted) return;
+        _backgroundLoadsStarted = true;
+        Content.Sounds.SoundBank.StartComposing();
+        var warmUp = !Options.BenchRender;
+        BackgroundThread.Start("Start-up loads", () =>
+        {
+            try
+            {
+                _ = Content.Sounds.SoundBank.Effects;
+                Content.Scenes.GameScenes.ReadTables();
+            }
+            catch (Exception)
+            {
+                // The scene that needs them reads them again and logs what is wrong.
+            }
+            if (warmUp) Content.Scenes.GameScenes.WarmUp();
+        });
+    }
+
+    private bool _backgroundLoadsStarted;
+
     /// <summary>Starts the live reload on the folder the content is read from.</summary>
     public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);
 

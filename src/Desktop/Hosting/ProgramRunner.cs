@@ -32,12 +32,6 @@ public static class ProgramRunner
             return LaunchCommandLine.UsageExitCode;
         }
 
-        // The music takes long to compose: it is made on worker threads while the window opens and the splash plays.
-        Content.Sounds.SoundBank.Warm();
-        // So are the level table's schema checks; the first game scene then finds the table read.
-        _ = Content.Scenes.GameScenes.Preload();
-        // And the game scene's code is compiled while the splash and the selection play.
-        if (!options.BenchRender) Content.Scenes.GameScenes.WarmUp();
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
 
         // Before any file of the folder is touched: a second copy would overwrite the first one's progress.
@@ -63,6 +57,11 @@ public static class ProgramRunner
             }
         }
 
+        // The window opens first, while a second thread readies what its first frame needs; the
+        // game is set up once it is open.
+        var windowed = !options.Headless && !options.BenchRender && options.Preview is null;
+        using var window = windowed ? OpenedWindow.Open(options.Size.Width, options.Size.Height) : null;
+
         using var session = new GameSession(options, dataDirectory);
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
@@ -81,6 +80,10 @@ public static class ProgramRunner
         if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
+        // The splash plays the menu loop, which takes long to compose: it starts now, on one thread.
+        Content.Sounds.SoundBank.StartComposing();
+        // A window starts the rest once its first frame is up, so that frame waits for none of it.
+        if (options.Headless) session.StartBackgroundLoads();
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;
@@ -116,11 +119,11 @@ public static class ProgramRunner
             }
             else if (pacing is not null)
             {
-                return Report(pacing, output, WindowLoop.Run(session, scripted, recorder, pacing));
+                return Report(pacing, output, WindowLoop.Run(session, window!, scripted, recorder, pacing));
             }
             else
             {
-                code = WindowLoop.Run(session, scripted, recorder);
+                code = WindowLoop.Run(session, window!, scripted, recorder);
             }
             if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }

@@ -25,8 +25,7 @@ public sealed class WindowLoop
     private readonly PointerRecorder? _recorder;
     private readonly SceneRenderer _renderer;
     private readonly RenderResources _resources;
-    private readonly RaylibAudioDevice _audio;
-    private readonly RaylibAudioOutput? _output;
+    private readonly AudioStartup _audio;
     private readonly PauseOverlay _overlay = new();
     private readonly MousePointer _mouse = new();
     private readonly KeyFinger _keys = new();
@@ -48,7 +47,7 @@ public sealed class WindowLoop
     private readonly FramePacing? _pacing;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
-        RenderResources resources, RaylibAudioDevice audio, RaylibAudioOutput? output, SceneRenderer renderer, FramePacing? pacing)
+        RenderResources resources, AudioStartup audio, SceneRenderer renderer, FramePacing? pacing)
     {
         _pacing = pacing;
         _session = session;
@@ -56,22 +55,18 @@ public sealed class WindowLoop
         _recorder = recorder;
         _resources = resources;
         _audio = audio;
-        _output = output;
         _renderer = renderer;
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
         _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
+    /// <param name="window">The window, opened at the session's screen size; the loop closes it as it ends.</param>
     /// <param name="pacing">Given for --bench-pacing: frames run unpaced and each one is timed into it.</param>
-    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
+    public static int Run(GameSession session, OpenedWindow window, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var log = session.Engine.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
-        if (!Raylib.IsWindowReady())
+        if (!window.IsReady)
         {
             log.Error(NoDisplay);
             return pacing is null ? 1 : Cli.LaunchCommandLine.UsageExitCode;
@@ -83,11 +78,12 @@ public sealed class WindowLoop
             Raylib.SetWindowMinSize(90, 160);
             Screenshots.InstallFileHook();
 
-            using var resources = new RenderResources(log);
-            using var audio = new RaylibAudioDevice();
-            var output = OpenSound(session, audio);
+            using var resources = new RenderResources(log, window.WarmUp.TakeFont());
+            // The sound device opens after the first frame; what the game plays before is kept for it.
+            using var audio = new AudioStartup(log);
+            session.Engine.Audio.Output = audio.Output;
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
-            var loop = new WindowLoop(session, scripted, recorder, resources, audio, output, renderer, pacing);
+            var loop = new WindowLoop(session, scripted, recorder, resources, audio, renderer, pacing);
             loop._window.Restore();
             if (pacing is not null) Raylib.SetTargetFPS(0);
             loop.RunUntilQuit();
@@ -98,20 +94,8 @@ public sealed class WindowLoop
         }
         finally
         {
-            Raylib.CloseWindow();
+            window.Dispose();
         }
-    }
-
-    private static RaylibAudioOutput? OpenSound(GameSession session, RaylibAudioDevice audio)
-    {
-        var log = session.Engine.Log;
-        if (!audio.Open(log)) return null;
-        var output = new RaylibAudioOutput(audio, log);
-        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
-        output.Preload(Content.Sounds.SoundBank.Effects, asLoops: false);
-        output.Preload(Content.Sounds.SoundBank.Music, asLoops: true);
-        session.Engine.Audio.Output = output;
-        return output;
     }
 
     private void RunUntilQuit()
@@ -128,7 +112,8 @@ public sealed class WindowLoop
 
     private void RunFrame()
     {
-        if (_pacing is null) _pacer.Follow(_session.Engine.Time);
+        // The first frame is shown the moment it is drawn; pacing starts from the second.
+        if (_pacing is null && _shown > 0) _pacer.Follow(_session.Engine.Time);
         _pacing?.EndFrame();
         _pacing?.BeginFrame();
         var frame = ReadWindow();
@@ -140,11 +125,29 @@ public sealed class WindowLoop
         var direct = frame.View.IsIdentity(frame.WindowWidth, frame.WindowHeight);
         if (!direct) SizeTarget(frame.View);
 
+        // The first frame goes up as soon as it can: when the UI hides the 3D view, only the UI is
+        // drawn, and the view once the frame is shown, unseen (the next frame draws over it), so its
+        // first draw, which compiles its shaders under software GL, is still done before the second frame.
+        var uiOnly = _shown == 1 && _renderer.ViewHidden(Surface(frame, direct));
         Raylib.BeginDrawing();
-        Draw(frame, direct);
+        Draw(frame, direct, uiOnly);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
-        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+        if (_shown == 1) AfterFirstFrame();
+        if (uiOnly)
+        {
+            Draw(frame, direct, uiOnly: false);
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    // Everything the splash's first frame did not need starts now, on worker threads, while the splash plays.
+    private void AfterFirstFrame()
+    {
+        _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
+        _audio.Begin();
+        _session.StartBackgroundLoads();
     }
 
     private WindowFrame ReadWindow()
@@ -194,7 +197,7 @@ public sealed class WindowLoop
     {
         // The mouse is sampled every frame, paused or not, so a press held across the pause is known and dropped.
         var fromMouse = _mouse.Sample(frame.Mouse, frame.View, _paused);
-        _output?.Hold(_paused);
+        _audio.Hold(_paused);
         if (!_paused)
         {
             KeyboardFeed.Feed(_session.Keyboard, static key => Raylib.IsKeyDown(key));
@@ -203,7 +206,6 @@ public sealed class WindowLoop
             var dt = _fixedStep ? GameSession.FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             _session.Step(sample, dt);
         }
-        _output?.Update();
         _audio.Update();
     }
 
@@ -232,19 +234,22 @@ public sealed class WindowLoop
         _targetH = view.Height;
     }
 
-    private void Draw(in WindowFrame frame, bool direct)
+    private RenderSurface Surface(in WindowFrame frame, bool direct) => direct
+        ? new RenderSurface(frame.WindowWidth, frame.WindowHeight, _session.ScreenWidth, _session.ScreenHeight)
+        : new RenderSurface(frame.View.Width, frame.View.Height, _session.ScreenWidth, _session.ScreenHeight);
+
+    private void Draw(in WindowFrame frame, bool direct, bool uiOnly)
     {
-        var gameW = _session.ScreenWidth;
-        var gameH = _session.ScreenHeight;
         var view = frame.View;
+        var surface = Surface(frame, direct);
         if (direct)
         {
-            _renderer.Draw(new RenderSurface(frame.WindowWidth, frame.WindowHeight, gameW, gameH));
+            DrawGame(surface, uiOnly);
         }
         else
         {
             Raylib.BeginTextureMode(_target);
-            _renderer.Draw(new RenderSurface(view.Width, view.Height, gameW, gameH));
+            DrawGame(surface, uiOnly);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Surround);
             // Render textures come out upside down; a negative source height turns them back.
@@ -253,6 +258,12 @@ public sealed class WindowLoop
         }
         if (_session.Watch is { Banner: { } banner } watch) _banner.Draw(view, _resources.Font, banner, watch.BannerIsProblem);
         if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
+    }
+
+    private void DrawGame(in RenderSurface surface, bool uiOnly)
+    {
+        if (uiOnly) _renderer.DrawUiOnly(surface);
+        else _renderer.Draw(surface);
     }
 
     // Pictures are read from the screen before the frame is presented, while the batch can still be flushed.

@@ -25,9 +25,28 @@ public sealed unsafe class Utf8Text
     {
         if (ReferenceEquals(text, _source)) return Pointer;
         _source = text;
+        _label = null;
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _bytes.Length) _bytes = GC.AllocateArray<byte>(Math.Max(needed, _bytes.Length * 2), pinned: true);
         Length = Encoding.UTF8.GetBytes(text, _bytes);
+        _bytes[Length] = 0;
+        return Pointer;
+    }
+
+    private int _version = -1;
+    private Platform.Text? _label;
+
+    /// <summary>Points at what <paramref name="label"/> shows; re-encoded only when its text changed.</summary>
+    public sbyte* Set(Platform.Text label)
+    {
+        if (ReferenceEquals(label, _label) && label.Version == _version) return Pointer;
+        _label = label;
+        _version = label.Version;
+        _source = null;
+        var chars = label.Chars;
+        var needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (needed > _bytes.Length) _bytes = GC.AllocateArray<byte>(Math.Max(needed, _bytes.Length * 2), pinned: true);
+        Length = Encoding.UTF8.GetBytes(chars, _bytes);
         _bytes[Length] = 0;
         return Pointer;
     }
@@ -36,6 +55,7 @@ public sealed unsafe class Utf8Text
     public sbyte* Set(long value)
     {
         _source = null;
+        _label = null;
         value.TryFormat(_bytes.AsSpan(0, _bytes.Length - 1), out var written);
         Length = written;
         _bytes[Length] = 0;

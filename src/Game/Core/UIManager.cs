@@ -55,7 +55,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     // ---- setters ----
 
-    public void SetMoneyText(int value) => SetText(moneyText, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void SetMoneyText(int value) => moneyText?.SetNumber(value);
     public void SetLevelText(int level) => SetText(levelText, "Level " + level);
     public void SetFireRateLevelText(int level) => SetText(fireRateLevelText, "Level " + level);
     public void SetFireDistanceLevelText(int level) => SetText(fireDistanceLevelText, "Level " + level);

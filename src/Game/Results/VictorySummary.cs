@@ -71,6 +71,6 @@ public sealed class VictorySummary : Behaviour
 
     private void SetCoins(int coins)
     {
-        if (coinsText is not null) coinsText.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        coinsText?.SetNumber(coins, "+");
     }
 }

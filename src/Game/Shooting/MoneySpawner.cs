@@ -38,7 +38,7 @@ public sealed class MoneySpawner : MonoSingleton<MoneySpawner>
         var hop = t.DoJump(new Vector3(landing.X * reach, rise, landing.Z * reach), jumpPower, 1, duration)
             .SetEase(Ease.InOutQuad)
             .SetRelative();
-        if (body is not null) hop.OnStart(() => body.UseGravity = true);
+        if (body is not null) hop.OnStart(static b => b.UseGravity = true, body);
         t.DoRotate(spin * 360f, 0.9f).SetEase(Ease.InQuad);
     }
 }

@@ -30,8 +30,12 @@ public sealed class ShootController : Behaviour
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
-    /// <summary>Returns of earlier shots that have ended, kept for the next shots.</summary>
-    [NonSerialized] private readonly Stack<BallReturn> _returns = new();
+    /// <summary>
+    /// Returns of earlier shots that have ended, kept for the next shots of every shooter: a new
+    /// teammate or the next level's player takes them over instead of making its own. One engine
+    /// runs on one thread, so one stack per thread.
+    /// </summary>
+    [ThreadStatic] private static Stack<BallReturn>? _returns;
 
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
@@ -129,7 +133,7 @@ public sealed class ShootController : Behaviour
         body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
 
         // The return is booked first: whatever goes wrong with the look, the ball comes back.
-        StartRecycledCoroutine(BallReturn.Take(_returns, ball, _pool!, Library.GetWait(_fireDistance)));
+        StartRecycledCoroutine(BallReturn.Take(_returns ??= new Stack<BallReturn>(), ball, _pool!, Library.GetWait(_fireDistance)));
         if (hasBallUpgraded) ChangeLook(kicked);
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;

@@ -23,12 +23,14 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip whose samples are made on a worker thread, starting now; its name and length are
-    /// known at once, so a scene can be built and a sound started before they are ready. Reading
-    /// <see cref="Samples"/> waits for them. <paramref name="make"/> must return exactly
-    /// <paramref name="samplesPerChannel"/> frames.
+    /// A clip whose samples are made on a worker thread, starting now (or, with
+    /// <paramref name="startNow"/> false, at <see cref="BeginMaking"/>, or by the first reader of
+    /// <see cref="Samples"/> on its own thread); its name
+    /// and length are known at once, so a scene can be built and a sound started before they are
+    /// ready. Reading <see cref="Samples"/> waits for them. <paramref name="make"/> must return
+    /// exactly <paramref name="samplesPerChannel"/> frames.
     /// </summary>
-    public AudioClip(string name, int samplesPerChannel, int sampleRate, Func<float[]> make, int channels = 1)
+    public AudioClip(string name, int samplesPerChannel, int sampleRate, Func<float[]> make, int channels = 1, bool startNow = true)
     {
         ArgumentNullException.ThrowIfNull(make);
         ArgumentOutOfRangeException.ThrowIfNegative(samplesPerChannel);
@@ -38,7 +40,21 @@ public sealed class AudioClip
         Channels = channels;
         SamplesPerChannel = samplesPerChannel;
         LengthSeconds = (double)samplesPerChannel / sampleRate;
-        _pending = Task.Run(make);
+        _make = make;
+        if (startNow) BeginMaking();
+    }
+
+    /// <summary>Starts making the samples on a worker thread unless that has begun (or they were given).</summary>
+    public void BeginMaking() => Begin(onThisThread: false);
+
+    // Whoever begins first makes them; a read that comes first makes them on the reading thread.
+    private void Begin(bool onThisThread)
+    {
+        if (_make is null || Volatile.Read(ref _pending) is not null) return;
+        var task = new Task<float[]>(_make);
+        if (Interlocked.CompareExchange(ref _pending, task, null) is not null) return;
+        if (onThisThread) task.RunSynchronously(TaskScheduler.Default);
+        else task.Start(TaskScheduler.Default);
     }
 
     private static void Check(int sampleRate, int channels)
@@ -56,18 +72,20 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    private readonly Task<float[]>? _pending;
+    private readonly Func<float[]>? _make;
+    private Task<float[]>? _pending;
     private float[]? _samples;
 
     /// <summary>Interleaved samples: frame 0 channel 0, frame 0 channel 1, … (for a clip still being made, once it is).</summary>
     public float[] Samples => _samples ??= Arrived();
 
     /// <summary>Whether the samples are there, so reading them does not wait.</summary>
-    public bool IsReady => _samples is not null || _pending is { IsCompleted: true };
+    public bool IsReady => _samples is not null || Volatile.Read(ref _pending) is { IsCompleted: true };
 
     private float[] Arrived()
     {
-        var samples = _pending!.GetAwaiter().GetResult();
+        Begin(onThisThread: true);
+        var samples = Volatile.Read(ref _pending)!.GetAwaiter().GetResult();
         if (samples.Length != SamplesPerChannel * Channels)
         {
             throw new InvalidOperationException($"Clip '{Name}' was made with {samples.Length} samples, not the {SamplesPerChannel * Channels} it was announced with.");

@@ -11,7 +11,7 @@ namespace Platform;
 /// the focus has moved a little: a far object costs nothing per frame. One that moves while awake
 /// is looked at again when its cell falls out of the zone and moves to the cell it is in now; one
 /// moved while resting (a freed teammate running in, a coin on its jump) is found at the next
-/// judging, which reads where each resting one stands.
+/// judging: its transforms report the move, so only the resting ones that moved are looked at.
 /// </para>
 /// </summary>
 public sealed class ActivityZone
@@ -31,6 +31,8 @@ public sealed class ActivityZone
     private readonly Engine _engine;
     private readonly Dictionary<long, Cell> _cells = new();
     private readonly List<Cell> _cellList = new();
+    /// <summary>Transforms with resting behaviours on them or below that changed since the last judging.</summary>
+    private readonly List<Transform> _moved = new();
     private Transform? _focus;
     private bool _active;
     private Vector3 _judgedAt;
@@ -120,34 +122,56 @@ public sealed class ActivityZone
         {
             var cell = _cellList[i];
             var awake = Overlaps(cell.Key);
-            if (awake == cell.Awake)
-            {
-                if (!awake) Regroup(cell);
-                continue;
-            }
+            if (awake == cell.Awake) continue;
             cell.Awake = awake;
             if (awake) Wake(cell);
             else Rest(cell);
         }
+        // Whatever rests now and moved since the last judging may stand in another cell: it ends up
+        // listed where it stands, resting unless that cell is awake.
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var t = _moved[i];
+            t.ZoneQueued = false;
+            Regroup(t);
+        }
+        _moved.Clear();
     }
 
-    /// <summary>Moves the resting members of a resting cell that now stand elsewhere, waking those that stand in the zone.</summary>
-    private void Regroup(Cell cell)
+    /// <summary>A transform with resting behaviours on it or below changed: they are looked at when the cells are next judged.</summary>
+    internal void Moved(Transform t)
     {
-        var members = cell.Members;
-        for (var i = members.Count - 1; i >= 0; i--)
+        t.ZoneQueued = true;
+        _moved.Add(t);
+    }
+
+    /// <summary>Moves the resting behaviours on and below <paramref name="t"/> that now stand in another cell, waking those that stand in the zone.</summary>
+    private void Regroup(Transform t)
+    {
+        if (t.RestingBelow == 0) return;
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (i >= members.Count) continue;
-            var b = members[i];
+            if (list[i] is not Behaviour { Resting: true, ZoneCell: Cell cell } b) continue;
             var position = b.Transform.Position;
             if (CellOf(position) == cell.Key) continue;
             Remove(cell, b);
             var home = CellAt(position);
             Add(home, b);
-            if (!home.Awake || !b.Resting) continue;
-            b.Resting = false;
+            if (!home.Awake) continue;
+            SetResting(b, false);
             _engine.AddToCallLists(b);
         }
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++) Regroup(children[i]);
+    }
+
+    /// <summary>Sets whether a behaviour rests, keeping the resting counts of its transform and those above.</summary>
+    private static void SetResting(Behaviour b, bool resting)
+    {
+        if (b.Resting == resting) return;
+        b.Resting = resting;
+        b.Transform.CountResting(resting ? 1 : -1);
     }
 
     /// <summary>Lists a behaviour being enabled under its cell; false when it rests there now.</summary>
@@ -156,7 +180,7 @@ public sealed class ActivityZone
         if (b.ZoneCell is Cell already) return already.Awake;
         var cell = CellAt(b.Transform.Position);
         Add(cell, b);
-        b.Resting = !cell.Awake;
+        SetResting(b, !cell.Awake);
         return cell.Awake;
     }
 
@@ -164,7 +188,7 @@ public sealed class ActivityZone
     {
         if (b.ZoneCell is not Cell cell) return;
         Remove(cell, b);
-        b.Resting = false;
+        SetResting(b, false);
     }
 
     private void Wake(Cell cell)
@@ -174,7 +198,7 @@ public sealed class ActivityZone
         {
             var b = members[i];
             if (!b.Resting) continue;
-            b.Resting = false;
+            SetResting(b, false);
             _engine.AddToCallLists(b);
         }
     }
@@ -196,7 +220,7 @@ public sealed class ActivityZone
                 if (home.Awake) continue;
             }
             if (b.Resting) continue;
-            b.Resting = true;
+            SetResting(b, true);
             _engine.RemoveFromCallLists(b);
         }
     }

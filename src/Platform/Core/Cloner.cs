@@ -58,6 +58,43 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>
+    /// Rebuilds <paramref name="tree"/>, a destroyed clone of the same shape that nobody refers to,
+    /// as a fresh copy of <paramref name="original"/>: exactly what <see cref="CloneTree"/> would have made.
+    /// </summary>
+    public static void RestoreTree(GameObject original, GameObject tree, Dictionary<object, object> map)
+    {
+        RestoreObjects(original, tree, map, root: true);
+        foreach (var (from, to) in map)
+        {
+            if (from is Component src) CopyFields(src, (Component)to, map);
+        }
+    }
+
+    private static void RestoreObjects(GameObject src, GameObject dst, Dictionary<object, object> map, bool root)
+    {
+        dst.ResetForReuse(src, root);
+        dst.Transform.ResetForReuse(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        var mine = dst.ComponentList;
+        var i = 0;
+        foreach (var c in src.ComponentList)
+        {
+            if (c.Destroyed) continue;
+            var used = mine[i++];
+            ComponentReset.Of(c.GetType()).Reset(used);
+            used.Attach(dst);
+            map[c] = used;
+        }
+        var children = dst.Transform.ChildList;
+        var j = 0;
+        foreach (var child in src.Transform.ChildList)
+        {
+            if (!child.GameObject.Destroyed) RestoreObjects(child.GameObject, children[j++].GameObject, map, root: false);
+        }
+    }
+
     private static GameObject CopyObjects(GameObject src, Transform? parent, Dictionary<object, object> map)
     {
         var dst = GameObject.CreateTemplate(src.Name);

@@ -3,7 +3,9 @@ namespace Platform;
 /// <summary>
 /// Cloning. The copy's root is named after the original with the "(Clone)" suffix. A copy made
 /// into a live scene during play gets Awake and OnEnable inside the call and Start at the
-/// beginning of the next frame; a copy placed under a template stays a template.
+/// beginning of the next frame; a copy placed under a template stays a template. A small copy may
+/// be built in the storage of an earlier, destroyed one that nothing refers to any more
+/// (<see cref="Platform.CloneStock"/>); it is a new object all the same.
 /// </summary>
 public sealed partial class Engine
 {
@@ -134,9 +136,12 @@ public sealed partial class Engine
         return Join(copy, parent);
     }
 
-    private static GameObject CloneDetached(GameObject original, Dictionary<object, object> map)
+    /// <summary>Destroyed clones that nothing refers to any more, ready to be built in again.</summary>
+    internal CloneStock CloneStock { get; } = new();
+
+    private GameObject CloneDetached(GameObject original, Dictionary<object, object> map)
     {
-        var copy = Cloner.CloneTree(original, map);
+        var copy = CloneStock.Take(original, map) ?? Cloner.CloneTree(original, map);
         copy.Name = Cloner.CloneName(original.Name);
         return copy;
     }
@@ -150,6 +155,7 @@ public sealed partial class Engine
         var scene = parent is null ? ActiveSceneForNewObjects : parent.GameObject.Scene;
         if (scene is null) return copy; // cloned into a template: stays a template
         if (parent is null) scene.AddRoot(copy);
+        CloneStock.Track(copy);
         JoinScene(copy, scene, parent?.GameObject.Persistent ?? false);
         return copy;
     }

@@ -113,6 +113,9 @@ public sealed partial class Engine
         var roots = scene.Roots.ToArray();
         foreach (var root in roots) WakeTree(root);
         RunPendingStarts();
+        // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
+        CloneStock.Replenish();
+        Tweens.Replenish();
         Log.Info($"Scene {buildIndex} \"{name}\" loaded.");
         SceneLoaded?.Invoke(scene);
     }

@@ -28,6 +28,9 @@ internal sealed class FieldCopier
         if (_readOnly.Length < fields.Length) ThreadPool.QueueUserWorkItem(static c => c.Compile(), this, preferLocal: false);
     }
 
+    /// <summary>The fields a clone takes from its original.</summary>
+    public IReadOnlyList<FieldInfo> Fields => _fields;
+
     /// <summary>Copies every field the cloner copies from <paramref name="src"/> to <paramref name="dst"/>.</summary>
     public void Copy(Component src, Component dst, Dictionary<object, object> map, Func<object?, Dictionary<object, object>, object?> remap)
     {

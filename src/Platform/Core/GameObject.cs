@@ -26,6 +26,9 @@ public sealed class GameObject : EngineObject
 
     internal bool PendingDestroy;
 
+    /// <summary>On the root of a clone whose storage may be built in again once nothing refers to it.</summary>
+    internal CloneKeeper? Keeper;
+
     /// <summary>Creates an object in the scene that is loading or running, or a template when none is.</summary>
     public GameObject(string name = "GameObject")
         : this(name, Engine.CurrentOrNull?.ActiveSceneForNewObjects)
@@ -91,6 +94,22 @@ public sealed class GameObject : EngineObject
         _activeSelf = value;
         Transform.TellPhysics();
         if (parentActive && Engine is not null && !Destroyed) Engine.OnHierarchyActiveChanged(this, value);
+    }
+
+    /// <summary>Makes this destroyed object, which nobody refers to, what the cloner's copy of <paramref name="src"/> starts as: a template not yet in any scene.</summary>
+    internal void ResetForReuse(GameObject src, bool root)
+    {
+        Engine = null;
+        Scene = null;
+        Persistent = false;
+        PendingDestroy = false;
+        Destroyed = false;
+        // A kept clone that went down inside this tree is now only storage of this one.
+        if (!root) Keeper = null;
+        Name = src.Name;
+        Tag = src.Tag;
+        _layer = src._layer;
+        _activeSelf = src._activeSelf;
     }
 
     internal void SetActiveSilently(bool value)

@@ -33,6 +33,10 @@ public sealed class Transform
     internal int PhysicsSeen = -1;
     /// <summary>Colliders registered with a physics world on this object and below, so a walk for them skips bare branches.</summary>
     internal int CollidersBelow;
+    /// <summary>Behaviours resting in the activity zone on this object and below: a move here may carry them to another cell.</summary>
+    internal int RestingBelow;
+    /// <summary>Whether the activity zone has this transform on its list of moved ones.</summary>
+    internal bool ZoneQueued;
 
     /// <summary>Adds <paramref name="n"/> to the collider count here and on every transform above.</summary>
     internal void CountColliders(int n)
@@ -40,12 +44,20 @@ public sealed class Transform
         for (var t = this; t is not null; t = t.Parent) t.CollidersBelow += n;
     }
 
-    /// <summary>Sets the parent, moving this branch's collider count from the old parents to the new.</summary>
+    /// <summary>Adds <paramref name="n"/> to the resting count here and on every transform above.</summary>
+    internal void CountResting(int n)
+    {
+        for (var t = this; t is not null; t = t.Parent) t.RestingBelow += n;
+    }
+
+    /// <summary>Sets the parent, moving this branch's collider and resting counts from the old parents to the new.</summary>
     private void ChangeParent(Transform? parent)
     {
         if (CollidersBelow != 0) Parent?.CountColliders(-CollidersBelow);
+        if (RestingBelow != 0) Parent?.CountResting(-RestingBelow);
         Parent = parent;
         if (CollidersBelow != 0) parent?.CountColliders(CollidersBelow);
+        if (RestingBelow != 0) parent?.CountResting(RestingBelow);
     }
 
     /// <summary>This transform's own share of <see cref="Version"/>, for callers that walk the parents themselves.</summary>
@@ -78,10 +90,13 @@ public sealed class Transform
     /// <summary>
     /// Something here changed that colliders on this object or below depend on (placement,
     /// parent, active flag, a pending destroy): the physics world looks at them at its next step.
+    /// Behaviours resting below may now stand in another cell of the activity zone, which looks
+    /// at them when it next judges its cells.
     /// </summary>
     internal void TellPhysics()
     {
         if (!PhysicsQueued) GameObject.Engine?.Physics.TransformChanged(this);
+        if (RestingBelow != 0 && !ZoneQueued) GameObject.Engine?.Activity.Moved(this);
     }
 
     public Vector3 LocalEulerAngles
@@ -320,6 +335,21 @@ public sealed class Transform
         _localRotation = Quaternion.Normalize(rotation);
         _localScale = scale;
         Changed();
+    }
+
+    /// <summary>
+    /// Makes this transform of a destroyed tree, which nobody refers to, what a new one copied from
+    /// <paramref name="src"/> starts as. Its children stay: they are the copies of the original's.
+    /// </summary>
+    internal void ResetForReuse(Transform src)
+    {
+        _version = 0;
+        PhysicsQueued = false;
+        PhysicsSeen = -1;
+        CollidersBelow = 0;
+        RestingBelow = 0;
+        ZoneQueued = false;
+        CopyLocalFrom(src);
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -91,7 +91,7 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Starts a play: the burst leaves now and the stream runs for the duration. A play while playing restarts the emission.</summary>
     public void Play()
     {
-        EnsureCapacity();
+        EnsureCapacity(PlayNeeds());
         _time = 0f;
         _emitCarry = 0f;
         _emitting = true;
@@ -115,7 +115,7 @@ public sealed class ParticleEffect : Behaviour
     public void Emit(int count)
     {
         if (count <= 0) return;
-        EnsureCapacity();
+        EnsureCapacity((long)_count + count);
         var random = GameObject.Engine?.Random ?? Engine.CurrentOrNull?.Random;
         if (random is null) return;
         var origin = Transform.Position;
@@ -224,14 +224,27 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    /// <summary>Room for the live particles and as many as one play can add, capped by <see cref="MaxParticles"/>.</summary>
-    private void EnsureCapacity()
+    /// <summary>How many particles the effect has room for now.</summary>
+    internal int Capacity => _particles.Length;
+
+    /// <summary>Room for the live particles and as many as one play can add.</summary>
+    private long PlayNeeds()
     {
         var life = MathF.Max(0f, Lifetime);
         var streaming = Looping ? life : MathF.Min(life, MathF.Max(0f, Duration));
-        var needed = (long)_count + Math.Max(0, Burst) + (long)MathF.Ceiling(MathF.Max(0f, Rate) * streaming) + 2;
-        var capacity = (int)Math.Clamp(needed, 1, Math.Max(1, MaxParticles));
-        if (_particles.Length >= capacity) return;
+        return (long)_count + Math.Max(0, Burst) + (long)MathF.Ceiling(MathF.Max(0f, Rate) * streaming) + 2;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="needed"/> particles, capped by <see cref="MaxParticles"/>. Growing
+    /// at least doubles the array, so an effect fed a few particles at a time (emitted by hand
+    /// each frame) grows a handful of times rather than on every call.
+    /// </summary>
+    private void EnsureCapacity(long needed)
+    {
+        var cap = Math.Max(1, MaxParticles);
+        if (_particles.Length >= Math.Clamp(needed, 1, cap)) return;
+        var capacity = (int)Math.Clamp(Math.Max(needed, _particles.Length == 0 ? needed : 2L * _particles.Length), 1, cap);
         var buffers = GameObject.Engine?.ParticleBuffers;
         var grown = buffers?.Rent(capacity) ?? new Particle[capacity];
         Array.Copy(_particles, grown, _count);

@@ -1,9 +1,11 @@
 namespace Platform;
 
 /// <summary>
-/// The world's collider slots sorted by layer, each layer's slots in join order, so a query
-/// restricted to a few layers walks only their colliders. Kept up to date as colliders join
-/// (always at the end), leave or change layer, and rebuilt when the world closes its slot gaps.
+/// The world's switched-on collider slots sorted by layer, each layer's slots in join order, so a
+/// query restricted to a few layers walks only their colliders, and not those switched off (a
+/// captive teammate's body waits switched off far down the track). Kept up to date as colliders
+/// join (always at the end), leave, change layer or are switched on or off, and rebuilt when the
+/// world closes its slot gaps.
 /// </summary>
 internal sealed class LayerIndex
 {
@@ -21,12 +23,6 @@ internal sealed class LayerIndex
         if (at >= 0) list.RemoveAt(at);
     }
 
-    public void Move(int from, int to, int slot)
-    {
-        Remove(from, slot);
-        Add(to, slot);
-    }
-
     /// <summary>Fills every layer afresh from the slots in order, skipping empty ones.</summary>
     public void Rebuild(List<Collider?> slots)
     {
@@ -34,7 +30,7 @@ internal sealed class LayerIndex
         for (var slot = 0; slot < slots.Count; slot++)
         {
             var c = slots[slot];
-            if (c is not null) (_byLayer[c.IndexedLayer] ??= new List<int>()).Add(slot);
+            if (c is { Enabled: true }) (_byLayer[c.IndexedLayer] ??= new List<int>()).Add(slot);
         }
     }
 

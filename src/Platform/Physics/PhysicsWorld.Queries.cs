@@ -14,31 +14,39 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
-        // Where each masked layer's walk stands; the walks are merged so the join order holds across layers.
+        // The masked layers that hold colliders, and where each one's walk stands; the walks are
+        // merged so the join order holds across layers.
+        Span<int> layers = stackalloc int[32];
         Span<int> at = stackalloc int[32];
-        at.Clear();
-        var count = 0;
-        while (count < results.Length)
+        var layerCount = 0;
+        for (var layer = 0; layer < 32; layer++)
         {
-            var best = -1;
-            var bestLayer = -1;
-            for (var layer = 0; layer < 32; layer++)
+            if ((layerMask & (1 << layer)) == 0 || _layers.SlotsOn(layer) is not { Count: > 0 }) continue;
+            at[layerCount] = 0;
+            layers[layerCount++] = layer;
+        }
+        var count = 0;
+        while (count < results.Length && layerCount > 0)
+        {
+            var best = 0;
+            var bestSlot = _layers.SlotsOn(layers[0])![at[0]];
+            for (var k = 1; k < layerCount; k++)
             {
-                if ((layerMask & (1 << layer)) == 0) continue;
-                var slots = _layers.SlotsOn(layer);
-                if (slots is null || at[layer] >= slots.Count) continue;
-                var slot = slots[at[layer]];
-                if (best < 0 || slot < best)
-                {
-                    best = slot;
-                    bestLayer = layer;
-                }
+                var slot = _layers.SlotsOn(layers[k])![at[k]];
+                if (slot >= bestSlot) continue;
+                best = k;
+                bestSlot = slot;
             }
-            if (best < 0) break;
-            at[bestLayer]++;
-            var c = _colliders[best];
+            if (++at[best] == _layers.SlotsOn(layers[best])!.Count)
+            {
+                // This layer is walked to its end: the last one takes its place.
+                layerCount--;
+                layers[best] = layers[layerCount];
+                at[best] = at[layerCount];
+            }
+            var c = _colliders[bestSlot];
             if (c is null || !Refresh(c)) continue;
-            if (Narrowphase.OverlapsSphere(ShapeOf(best), center, radius)) results[count++] = c;
+            if (Narrowphase.OverlapsSphere(ShapeOf(bestSlot), center, radius)) results[count++] = c;
         }
         return count;
     }

@@ -363,11 +363,14 @@ public sealed class FileStore : MemoryStore, IDisposable
         return _buffer.WrittenMemory;
     }
 
+    // Sorting with a comparer object makes a delegate on every call; this one is made once.
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
     private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
     {
         keys.Clear();
         foreach (var key in values.Keys) keys.Add(key);
-        keys.Sort(StringComparer.Ordinal);
+        keys.Sort(Ordinal);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

@@ -7,11 +7,11 @@ namespace Platform;
 /// </summary>
 internal sealed class JumpTweener : Tweener
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly Vector3 _value;
-    private readonly float _power;
-    private readonly int _jumps;
+    private Transform _transform;
+    private bool _local;
+    private Vector3 _value;
+    private float _power;
+    private int _jumps;
     private Vector3 _start;
     private Vector3 _end;
 
@@ -23,6 +23,25 @@ internal sealed class JumpTweener : Tweener
         _power = power;
         _jumps = Math.Max(1, jumps);
         _local = local;
+    }
+
+    ~JumpTweener() => Runner.Reclaim(this);
+
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static JumpTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, 1, 0f, local: false);
+
+    public static JumpTweener Make(TweenRunner runner, Transform transform, Vector3 value, float power, int jumps, float duration, bool local)
+    {
+        var tween = runner.Rent<JumpTweener>();
+        if (tween is null) return new JumpTweener(runner, transform, value, power, jumps, duration, local);
+        tween.Restart(transform, duration);
+        tween._transform = transform;
+        tween._value = value;
+        tween._power = power;
+        tween._jumps = Math.Max(1, jumps);
+        tween._local = local;
+        tween._start = tween._end = default;
+        return tween;
     }
 
     private protected override void Begin()

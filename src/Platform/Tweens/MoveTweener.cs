@@ -3,10 +3,10 @@ namespace Platform;
 /// <summary>Moves a transform's world or local position, on all axes or on one.</summary>
 internal sealed class MoveTweener : Tweener
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly int _axis; // -1: all three; 0, 1, 2: x, y, z only
-    private readonly Vector3 _value;
+    private Transform _transform;
+    private bool _local;
+    private int _axis; // -1: all three; 0, 1, 2: x, y, z only
+    private Vector3 _value;
     private Vector3 _start;
     private Vector3 _end;
 
@@ -17,6 +17,24 @@ internal sealed class MoveTweener : Tweener
         _value = value;
         _local = local;
         _axis = axis;
+    }
+
+    ~MoveTweener() => Runner.Reclaim(this);
+
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static MoveTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, local: false, axis: -1);
+
+    public static MoveTweener Make(TweenRunner runner, Transform transform, Vector3 value, float duration, bool local, int axis)
+    {
+        var tween = runner.Rent<MoveTweener>();
+        if (tween is null) return new MoveTweener(runner, transform, value, duration, local, axis);
+        tween.Restart(transform, duration);
+        tween._transform = transform;
+        tween._value = value;
+        tween._local = local;
+        tween._axis = axis;
+        tween._start = tween._end = default;
+        return tween;
     }
 
     private Vector3 Current

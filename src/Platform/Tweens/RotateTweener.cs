@@ -3,9 +3,9 @@ namespace Platform;
 /// <summary>Turns a transform to a goal given in Euler degrees, along the shortest path.</summary>
 internal sealed class RotateTweener : Tweener
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly Vector3 _euler;
+    private Transform _transform;
+    private bool _local;
+    private Vector3 _euler;
     private Quaternion _start;
     private Quaternion _end;
 
@@ -15,6 +15,23 @@ internal sealed class RotateTweener : Tweener
         _transform = transform;
         _euler = eulerDegrees;
         _local = local;
+    }
+
+    ~RotateTweener() => Runner.Reclaim(this);
+
+    /// <summary>A tween to keep for a later <see cref="Make"/>; it animates nothing until then.</summary>
+    public static RotateTweener Spare(TweenRunner runner) => new(runner, null!, default, 0f, local: false);
+
+    public static RotateTweener Make(TweenRunner runner, Transform transform, Vector3 eulerDegrees, float duration, bool local)
+    {
+        var tween = runner.Rent<RotateTweener>();
+        if (tween is null) return new RotateTweener(runner, transform, eulerDegrees, duration, local);
+        tween.Restart(transform, duration);
+        tween._transform = transform;
+        tween._euler = eulerDegrees;
+        tween._local = local;
+        tween._start = tween._end = default;
+        return tween;
     }
 
     private protected override void Begin()

@@ -13,6 +13,12 @@ public abstract class Tween
 
     private Action? _onStart;
     private Action? _onComplete;
+    private Delegate? _startCall;
+    private object? _startState;
+    private Action<Delegate, object>? _startInvoker;
+
+    /// <summary>Link in the runner's chain of tweens the collector handed back.</summary>
+    internal Tween? NextReclaimed;
 
     internal Tween(TweenRunner runner, object? target)
     {
@@ -72,6 +78,30 @@ public abstract class Tween
 
     internal void AddOnStart(Action callback) => _onStart += callback;
 
+    internal void AddOnStart<TState>(Action<TState> callback, TState state) where TState : class
+    {
+        if (_startCall is not null) throw new InvalidOperationException("A tween takes one start callback with a state.");
+        _startCall = callback;
+        _startState = state;
+        _startInvoker = StateCall<TState>.Invoke;
+    }
+
+    /// <summary>Back to what a new tween of <paramref name="target"/> is, for one the collector handed back.</summary>
+    private protected void Restart(object? target)
+    {
+        _onStart = null;
+        _onComplete = null;
+        _startCall = null;
+        _startState = null;
+        _startInvoker = null;
+        Target = target;
+        Delay = 0f;
+        Sequence = null;
+        Phase = TweenPhase.Waiting;
+        Elapsed = 0;
+        SkipFirstDelta = false;
+    }
+
     internal void AddOnComplete(Action callback) => _onComplete += callback;
 
     internal void ThrowIfStarted(string what)
@@ -91,6 +121,7 @@ public abstract class Tween
             Phase = TweenPhase.Running;
             Begin();
             Invoke(_onStart, "start");
+            if (_startCall is not null) InvokeWithState();
             if (Phase != TweenPhase.Running) return true;
         }
         if (Phase != TweenPhase.Running) return true;
@@ -122,6 +153,23 @@ public abstract class Tween
         {
             Runner.Log?.Error($"Tween {what} callback on {DescribeTarget()} threw: {e}");
         }
+    }
+
+    private void InvokeWithState()
+    {
+        try
+        {
+            _startInvoker!(_startCall!, _startState!);
+        }
+        catch (Exception e)
+        {
+            Runner.Log?.Error($"Tween start callback on {DescribeTarget()} threw: {e}");
+        }
+    }
+
+    private static class StateCall<TState> where TState : class
+    {
+        public static readonly Action<Delegate, object> Invoke = static (callback, state) => ((Action<TState>)callback)((TState)state);
     }
 
     private string DescribeTarget() => Target switch

@@ -11,6 +11,10 @@ public sealed class TweenRunner
 
     private readonly Engine? _engine;
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _spare = new();
+    private readonly Dictionary<Type, int> _made = new();
+    private readonly Dictionary<Type, int> _most = new();
+    private Tween? _reclaimed;
     private long _lastPassFrame; // frame 0 is the time before the first frame: nothing of it is left
     private bool _inPass;
 
@@ -75,6 +79,77 @@ public sealed class TweenRunner
         }
         return false;
     }
+
+    /// <summary>
+    /// Takes a tween that the collector's finalizer thread found unreachable: it is over and no one
+    /// refers to it, so it can carry a new tween without anyone seeing the old one come back.
+    /// </summary>
+    internal void Reclaim(Tween tween)
+    {
+        Tween? head;
+        do
+        {
+            head = Volatile.Read(ref _reclaimed);
+            tween.NextReclaimed = head;
+        }
+        while (Interlocked.CompareExchange(ref _reclaimed, tween, head) != head);
+    }
+
+    /// <summary>Tweens set up again on handed-back ones so far.</summary>
+    internal long Reused { get; private set; }
+
+    /// <summary>A handed-back tween of type <typeparamref name="T"/> to set up again, or null.</summary>
+    internal T? Rent<T>() where T : Tween
+    {
+        if (Volatile.Read(ref _reclaimed) is not null)
+        {
+            for (var t = Interlocked.Exchange(ref _reclaimed, null); t is not null;)
+            {
+                var next = t.NextReclaimed;
+                t.NextReclaimed = null;
+                if (!_spare.TryGetValue(t.GetType(), out var stack)) _spare[t.GetType()] = stack = new Stack<Tween>();
+                stack.Push(t);
+                t = next;
+            }
+        }
+        _made[typeof(T)] = _made.GetValueOrDefault(typeof(T)) + 1;
+        if (!_spare.TryGetValue(typeof(T), out var spare) || spare.Count == 0) return null;
+        var tween = (T)spare.Pop();
+        GC.ReRegisterForFinalize(tween);
+        Reused++;
+        return tween;
+    }
+
+    /// <summary>
+    /// Tops the spares of each kind up to the most tweens made of it between two calls so far, so
+    /// the next scene finds them before the collector has handed any back; called while a scene loads.
+    /// </summary>
+    internal void Replenish()
+    {
+        if (_made.Count == 0) return;
+        foreach (var (type, made) in _made)
+        {
+            var wanted = Math.Max(made, _most.GetValueOrDefault(type));
+            _most[type] = wanted;
+            if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>();
+            while (stack.Count < wanted)
+            {
+                var spare = SpareOf(type);
+                if (spare is null) break;
+                // Not handed out yet: it is registered for the collector when it is.
+                GC.SuppressFinalize(spare);
+                stack.Push(spare);
+            }
+        }
+        _made.Clear();
+    }
+
+    private Tween? SpareOf(Type type) =>
+        type == typeof(MoveTweener) ? MoveTweener.Spare(this)
+        : type == typeof(JumpTweener) ? JumpTweener.Spare(this)
+        : type == typeof(RotateTweener) ? RotateTweener.Spare(this)
+        : type == typeof(ScaleTweener) ? ScaleTweener.Spare(this)
+        : null;
 
     internal T Add<T>(T tween) where T : Tween
     {

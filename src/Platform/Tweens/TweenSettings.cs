@@ -20,6 +20,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Runs <paramref name="callback"/> with <paramref name="state"/> when the tween really starts, after
+    /// the plain start callbacks. With a static callback nothing is allocated. One per tween.
+    /// </summary>
+    public static T OnStart<T, TState>(this T tween, Action<TState> callback, TState state) where T : Tween where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        tween.AddOnStart(callback, state);
+        return tween;
+    }
+
     /// <summary>Runs once the tween has reached its end; not when it is killed or its target destroyed.</summary>
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {

@@ -11,7 +11,7 @@ public abstract class Tweener : Tween
     }
 
     /// <summary>Seconds of one round.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; internal set; }
 
@@ -30,6 +30,17 @@ public abstract class Tweener : Tween
             if (Duration <= 0f) return 0;
             return Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
         }
+    }
+
+    /// <summary>Back to what a new tweener of <paramref name="target"/> over <paramref name="duration"/> is.</summary>
+    private protected void Restart(object? target, float duration)
+    {
+        Restart(target);
+        Duration = MathF.Max(0f, duration);
+        Ease = Runner.DefaultEase;
+        Loops = 1;
+        LoopType = default;
+        IsRelative = false;
     }
 
     /// <summary>Shows the value at eased progress <paramref name="eased"/> (0 start, 1 end).</summary>

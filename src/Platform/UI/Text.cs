@@ -6,14 +6,50 @@ namespace Platform;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _value = "";
+    // Null while a number written by SetNumber has not been asked for as a string.
+    private string? _value = "";
+    private char[] _chars = [];
+    private int _length;
 
     public Text() => RaycastTarget = false;
 
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get => _value ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _value)) return;
+            _value = value;
+            Version++;
+        }
+    }
+
+    /// <summary>What the label shows, without making a string of a number written by <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> Chars => _value is not null ? _value.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Changes whenever the text does, so a drawer re-reads it only then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> followed by <paramref name="number"/> (invariant digits):
+    /// the same text as setting <see cref="Value"/> to them, without building a string, for labels
+    /// that count up every frame or with every coin.
+    /// </summary>
+    public void SetNumber(int number, string prefix = "")
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        digits = digits[..written];
+        var length = prefix.Length + written;
+        var shown = Chars;
+        if (shown.Length == length && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(digits)) return;
+        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        prefix.CopyTo(_chars);
+        digits.CopyTo(_chars.AsSpan(prefix.Length));
+        _length = length;
+        _value = null;
+        Version++;
     }
 
     /// <summary>Height of a line in canvas units.</summary>
@@ -28,5 +64,5 @@ public sealed class Text : Graphic
 
     public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
 
-    public override string ToString() => _value;
+    public override string ToString() => Value;
 }

@@ -37,6 +37,32 @@ public class AudioClipTests
         Assert.True(clip.IsReady);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_made_later_is_not_made_until_begun_or_read(bool begin)
+    {
+        var made = 0;
+        var clip = new AudioClip("later", 100, 44_100, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new float[100];
+        }, startNow: false);
+
+        Thread.Sleep(50);
+        Assert.Equal(0, Volatile.Read(ref made));
+        Assert.False(clip.IsReady);
+        if (begin)
+        {
+            clip.BeginMaking();
+            clip.BeginMaking();
+            SpinWait.SpinUntil(() => clip.IsReady, 5_000);
+        }
+        Assert.Equal(100, clip.Samples.Length);
+        Assert.True(clip.IsReady);
+        Assert.Equal(1, Volatile.Read(ref made));
+    }
+
     [Fact]
     public void A_worker_clip_that_comes_out_another_length_than_announced_fails_when_read()
     {

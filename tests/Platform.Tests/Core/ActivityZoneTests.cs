@@ -103,4 +103,64 @@ public class ActivityZoneTests
         Assert.False(carried.IsResting);
         Assert.True(carried.Ticks >= 1);
     }
+
+    public static TheoryData<string> Carriers => new() { "its parent moves", "it is put under a parent in the zone", "its grandparent moves" };
+
+    [Theory]
+    [MemberData(nameof(Carriers))]
+    public void One_resting_under_a_parent_wakes_when_it_is_carried_into_the_zone_without_moving_itself(string how)
+    {
+        Ticker child = null!;
+        Transform parent = null!, grandparent = null!, near = null!;
+        var (engine, runner) = Zone(() =>
+        {
+            grandparent = new GameObject("grandparent").Transform;
+            grandparent.Position = new Vector3(0, 0, 300);
+            parent = new GameObject("parent").Transform;
+            parent.SetParent(grandparent, false);
+            child = At<Ticker>(new Vector3(0, 0, 300));
+            child.Transform.SetParent(parent, true);
+            near = new GameObject("near").Transform;
+            near.Position = new Vector3(0, 0, 5);
+        });
+        engine.Step(Dt);
+        Assert.True(child.IsResting);
+
+        switch (how)
+        {
+            case "its parent moves": parent.Position = new Vector3(0, 0, 5); break;
+            case "its grandparent moves": grandparent.Position = new Vector3(0, 0, 5); break;
+            default: child.Transform.SetParent(near, false); break;
+        }
+        engine.Step(Dt);
+        Assert.True(child.IsResting); // found when the zone is next judged, not before
+        runner.Position = new Vector3(0, 0, ActivityZone.Slack + 1f);
+        engine.StepFrames(2, Dt);
+
+        Assert.False(child.IsResting);
+        Assert.Equal(2, child.Ticks);
+    }
+
+    [Fact]
+    public void One_carried_in_and_out_again_between_judgings_keeps_resting_and_a_woken_one_is_judged_by_its_cell_again()
+    {
+        Ticker coin = null!;
+        var (engine, runner) = Zone(() => coin = At<Ticker>(new Vector3(0, 0, 300)));
+        engine.Step(Dt);
+        coin.Transform.Position = new Vector3(0, 0, 5);
+        coin.Transform.Position = new Vector3(0, 0, 200);
+        runner.Position = new Vector3(0, 0, ActivityZone.Slack + 1f);
+        engine.StepFrames(2, Dt);
+        Assert.True(coin.IsResting);
+
+        coin.Transform.Position = new Vector3(0, 0, 10);
+        runner.Position = new Vector3(0, 0, 2 * (ActivityZone.Slack + 1f));
+        engine.Step(Dt);
+        Assert.False(coin.IsResting);
+        runner.Position = new Vector3(0, 0, -300);
+        engine.StepFrames(2, Dt);
+
+        Assert.True(coin.IsResting);
+        Assert.Equal(1, engine.Activity.RestingCount);
+    }
 }

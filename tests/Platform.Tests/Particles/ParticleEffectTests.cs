@@ -174,4 +174,24 @@ public class ParticleEffectTests : FrameTest
         e.Play();
         Assert.Equal(64, e.AliveCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stream_makes_room_a_few_times_and_not_on_every_emission(bool looping)
+    {
+        var e = Effect(x => { x.Rate = 60f; x.Looping = looping; x.Duration = 4f; x.Lifetime = 2f; x.MaxParticles = 1000; });
+        e.Play();
+        var grown = 0;
+        var capacity = e.Capacity;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Frames(1);
+            if (e.Capacity != capacity) grown++;
+            capacity = e.Capacity;
+            e.Emit(1);
+        }
+        Assert.InRange(e.AliveCount, 200, 300);
+        Assert.InRange(grown, 0, 3);
+    }
 }

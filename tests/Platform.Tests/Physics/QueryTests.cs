@@ -48,6 +48,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_switched_off_leaves_the_query_and_switched_on_again_returns_in_join_order_on_its_layer_now()
+    {
+        var s = new PhysicsScene();
+        var first = s.Sphere("first", Vector3.Zero, 0.5f, layer: PlayerLayer);
+        var captive = s.Sphere("captive", Vector3.Zero, 0.5f, layer: WorldLayer);
+        var last = s.Sphere("last", Vector3.Zero, 0.5f, layer: PlayerLayer);
+        var buffer = new Collider[4];
+        captive.Enabled = false;
+        captive.Enabled = false;
+        captive.GameObject.Layer = PlayerLayer; // moved while switched off
+        s.Steps(1);
+        Assert.Equal(new Collider[] { first, last }, buffer[..s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << PlayerLayer)]);
+
+        captive.Enabled = true;
+        captive.Enabled = true;
+
+        Assert.Equal(new Collider[] { first, captive, last }, buffer[..s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << PlayerLayer)]);
+        Assert.Equal(0, s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << WorldLayer));
+        EngineObject.Destroy(first.GameObject);
+        s.Steps(1); // closes the slot gap
+        Assert.Equal(new Collider[] { captive, last }, buffer[..s.World.OverlapSphere(Vector3.Zero, 1f, buffer, 1 << PlayerLayer)]);
+    }
+
+    [Fact]
     public void The_sphere_query_sees_where_objects_are_now_without_waiting_for_a_step()
     {
         var s = new PhysicsScene();
