@@ -30,48 +30,39 @@ public static class GameScenes
         ContentCache.Get("levels", ContentPaths.DataDirectory, static log => LevelTableLoader.Load(log, ContentLimits.Game));
 
     /// <summary>
-    /// Builds a game scene on the built-in level in an engine of its own on a worker thread and plays
-    /// a few frames of it, so that the game scene's code is compiled before the player first opens
-    /// it (that first build was the longest frame of a run). Nothing of it is kept or shown, and an
-    /// engine keeps to the thread that runs it, so it disturbs nothing; should it fail, the real
-    /// game scene meets and logs the same fault when it loads.
+    /// Builds a game scene on the built-in level in an engine of its own and plays a few frames of
+    /// it, so that the game scene's code is compiled before the player first opens it (that first
+    /// build was the longest frame of a run). Call it on a thread of its own, not the pool's: an
+    /// engine and the singletons keep to the thread that runs them, and go with it. Nothing of it
+    /// is kept or shown, so it disturbs nothing; should it fail, the real game scene meets and logs
+    /// the same fault when it loads.
     /// </summary>
     public static void WarmUp()
     {
-        // A thread of its own, not the pool's: what the engine and the singletons keep per thread goes with it.
-        var thread = new Thread(static () =>
+        try
         {
-            try
-            {
-                var engine = new Engine(seed: 0);
-                var table = new LevelTable([new LevelTableEntry("warm-up", BuiltInLevel.Create(), IsStandIn: true)]);
-                engine.Catalog.Register(GameIndex, "Game", _ => GameScene.Build(table));
-                engine.LoadSceneNow(GameIndex);
-                engine.StepFrames(30, 1f / 60f);
-            }
-            catch (Exception)
-            {
-                // Only a head start is lost.
-            }
-        })
+            var engine = new Engine(seed: 0);
+            var table = new LevelTable([new LevelTableEntry("warm-up", BuiltInLevel.Create(), IsStandIn: true)]);
+            engine.Catalog.Register(GameIndex, "Game", _ => GameScene.Build(table));
+            engine.LoadSceneNow(GameIndex);
+            engine.StepFrames(30, 1f / 60f);
+        }
+        catch (Exception)
         {
-            IsBackground = true,
-            Name = "Game scene warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
+            // Only a head start is lost.
+        }
     }
 
     /// <summary>
-    /// Reads and checks the level table, the upgrade table and the roster on a worker thread, so the
-    /// first game scene finds them ready; called once at start-up, while the splash plays.
+    /// Reads and checks the level table, the upgrade table and the roster, so the first selection and
+    /// game scenes find them ready; called once at start-up on a worker thread, while the splash plays.
     /// </summary>
-    public static Task Preload() => Task.Run(static () =>
+    public static void ReadTables()
     {
         _ = ReadLevels();
         Upgrades.UpgradeTableLoader.Warm(ContentPaths.DataDirectory);
         _ = PlayerRoster.Shipped;
-    });
+    }
 
     /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>
     public static void ReplaceLevels(Engine engine, LevelTable table) => Tables.AddOrUpdate(engine, table);

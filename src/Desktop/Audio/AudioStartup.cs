@@ -52,6 +52,8 @@ public sealed class AudioStartup : IDisposable
                 _opening.SetResult(null);
                 return;
             }
+            // The device's mixer thread is running at the game's priority by now; the clips can wait.
+            BackgroundThread.LowerCurrentThread();
             // The engine's log belongs to the main thread: the output is given it but writes nothing while loading.
             var output = new RaylibAudioOutput(_device, _log);
             output.Preload(SoundBank.Effects, asLoops: false);

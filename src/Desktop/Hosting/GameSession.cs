@@ -108,17 +108,30 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Starts on worker threads what the scenes after the splash need, so they find it done: the
-    /// music (long to compose) and the sound effects, the level, upgrade and roster tables with
-    /// their schema checks, and a practice build of the game scene that compiles its code. Only the
-    /// first call starts anything.
+    /// music (long to compose) on a thread of its own; and on one other thread, one after another,
+    /// the sound effects, the level, upgrade and roster tables with their schema checks, and a
+    /// practice build of the game scene that compiles its code. Two threads leave the window and
+    /// the game a core of their own. Only the first call starts anything.
     /// </summary>
     public void StartBackgroundLoads()
     {
         if (_backgroundLoadsStarted) return;
         _backgroundLoadsStarted = true;
-        Content.Sounds.SoundBank.Warm();
-        _ = Content.Scenes.GameScenes.Preload();
-        Content.Scenes.GameScenes.WarmUp();
+        Content.Sounds.SoundBank.StartComposing();
+        var warmUp = !Options.BenchRender;
+        BackgroundThread.Start("Start-up loads", () =>
+        {
+            try
+            {
+                _ = Content.Sounds.SoundBank.Effects;
+                Content.Scenes.GameScenes.ReadTables();
+            }
+            catch (Exception)
+            {
+                // The scene that needs them reads them again and logs what is wrong.
+            }
+            if (warmUp) Content.Scenes.GameScenes.WarmUp();
+        });
     }
 
     private bool _backgroundLoadsStarted;

@@ -57,6 +57,11 @@ public static class ProgramRunner
             }
         }
 
+        // The window opens first, while a second thread readies what its first frame needs; the
+        // game is set up once it is open.
+        var windowed = !options.Headless && !options.BenchRender && options.Preview is null;
+        using var window = windowed ? OpenedWindow.Open(options.Size.Width, options.Size.Height) : null;
+
         using var session = new GameSession(options, dataDirectory);
         var log = session.Engine.Log;
         log.AddSink(new TextLogSink(output));
@@ -75,7 +80,9 @@ public static class ProgramRunner
         if (options.Watch) session.StartWatching(Content.ContentPaths.DataDirectory);
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
-        // A window starts them once its first frame is up, so that frame waits for none of them.
+        // The splash plays the menu loop, which takes long to compose: it starts now, on one thread.
+        Content.Sounds.SoundBank.StartComposing();
+        // A window starts the rest once its first frame is up, so that frame waits for none of it.
         if (options.Headless) session.StartBackgroundLoads();
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
@@ -112,11 +119,11 @@ public static class ProgramRunner
             }
             else if (pacing is not null)
             {
-                return Report(pacing, output, WindowLoop.Run(session, scripted, recorder, pacing));
+                return Report(pacing, output, WindowLoop.Run(session, window!, scripted, recorder, pacing));
             }
             else
             {
-                code = WindowLoop.Run(session, scripted, recorder);
+                code = WindowLoop.Run(session, window!, scripted, recorder);
             }
             if (!DumpUi(session, error)) code = Math.Max(code, 1);
         }

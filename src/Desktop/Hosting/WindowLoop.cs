@@ -61,15 +61,12 @@ public sealed class WindowLoop
         _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
     }
 
+    /// <param name="window">The window, opened at the session's screen size; the loop closes it as it ends.</param>
     /// <param name="pacing">Given for --bench-pacing: frames run unpaced and each one is timed into it.</param>
-    public static int Run(GameSession session, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
+    public static int Run(GameSession session, OpenedWindow window, IPointerSource? scripted, PointerRecorder? recorder, FramePacing? pacing = null)
     {
         var log = session.Engine.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(session.ScreenWidth, session.ScreenHeight, "Strikeline");
-        if (!Raylib.IsWindowReady())
+        if (!window.IsReady)
         {
             log.Error(NoDisplay);
             return pacing is null ? 1 : Cli.LaunchCommandLine.UsageExitCode;
@@ -81,7 +78,7 @@ public sealed class WindowLoop
             Raylib.SetWindowMinSize(90, 160);
             Screenshots.InstallFileHook();
 
-            using var resources = new RenderResources(log);
+            using var resources = new RenderResources(log, window.WarmUp.TakeFont());
             // The sound device opens after the first frame; what the game plays before is kept for it.
             using var audio = new AudioStartup(log);
             session.Engine.Audio.Output = audio.Output;
@@ -97,7 +94,7 @@ public sealed class WindowLoop
         }
         finally
         {
-            Raylib.CloseWindow();
+            window.Dispose();
         }
     }
 
@@ -128,11 +125,20 @@ public sealed class WindowLoop
         var direct = frame.View.IsIdentity(frame.WindowWidth, frame.WindowHeight);
         if (!direct) SizeTarget(frame.View);
 
+        // The first frame goes up as soon as it can: when the UI hides the 3D view, only the UI is
+        // drawn, and the view once the frame is shown, unseen (the next frame draws over it), so its
+        // first draw, which compiles its shaders under software GL, is still done before the second frame.
+        var uiOnly = _shown == 1 && _renderer.ViewHidden(Surface(frame, direct));
         Raylib.BeginDrawing();
-        Draw(frame, direct);
+        Draw(frame, direct, uiOnly);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
         if (_shown == 1) AfterFirstFrame();
+        if (uiOnly)
+        {
+            Draw(frame, direct, uiOnly: false);
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     // Everything the splash's first frame did not need starts now, on worker threads, while the splash plays.
@@ -228,19 +234,22 @@ public sealed class WindowLoop
         _targetH = view.Height;
     }
 
-    private void Draw(in WindowFrame frame, bool direct)
+    private RenderSurface Surface(in WindowFrame frame, bool direct) => direct
+        ? new RenderSurface(frame.WindowWidth, frame.WindowHeight, _session.ScreenWidth, _session.ScreenHeight)
+        : new RenderSurface(frame.View.Width, frame.View.Height, _session.ScreenWidth, _session.ScreenHeight);
+
+    private void Draw(in WindowFrame frame, bool direct, bool uiOnly)
     {
-        var gameW = _session.ScreenWidth;
-        var gameH = _session.ScreenHeight;
         var view = frame.View;
+        var surface = Surface(frame, direct);
         if (direct)
         {
-            _renderer.Draw(new RenderSurface(frame.WindowWidth, frame.WindowHeight, gameW, gameH));
+            DrawGame(surface, uiOnly);
         }
         else
         {
             Raylib.BeginTextureMode(_target);
-            _renderer.Draw(new RenderSurface(view.Width, view.Height, gameW, gameH));
+            DrawGame(surface, uiOnly);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Surround);
             // Render textures come out upside down; a negative source height turns them back.
@@ -249,6 +258,12 @@ public sealed class WindowLoop
         }
         if (_session.Watch is { Banner: { } banner } watch) _banner.Draw(view, _resources.Font, banner, watch.BannerIsProblem);
         if (_paused) _overlay.Draw(view, _resources.Font, frame.Mouse.Position);
+    }
+
+    private void DrawGame(in RenderSurface surface, bool uiOnly)
+    {
+        if (uiOnly) _renderer.DrawUiOnly(surface);
+        else _renderer.Draw(surface);
     }
 
     // Pictures are read from the screen before the frame is presented, while the batch can still be flushed.

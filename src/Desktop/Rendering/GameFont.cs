@@ -16,9 +16,26 @@ public sealed unsafe class GameFont : IDisposable
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x00B7, 0x2013, 0x2014, 0x2212, 0x00D7, 0x2026];
     private readonly Font[] _fonts = new Font[Sizes.Length];
 
-    public GameFont(Log log)
+    /// <summary>Where the bundled font is shipped, beside the program.</summary>
+    public static string BundledPath => Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
+
+    /// <summary>The bundled font's glyphs at every size, rasterized without a window (on any thread).</summary>
+    public static FontAtlases? Rasterize() => FontAtlases.Rasterize(BundledPath, Sizes, Codepoints);
+
+    /// <param name="prepared">The glyphs rasterized ahead (see <see cref="Rasterize"/>); without them the font is read and rasterized here.</param>
+    public GameFont(Log log, FontAtlases? prepared = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
+        if (prepared is not null)
+        {
+            var fonts = prepared.Upload();
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                _fonts[i] = fonts[i];
+            }
+            return;
+        }
+        var path = BundledPath;
         for (var i = 0; i < Sizes.Length; i++)
         {
             var font = File.Exists(path) ? Raylib.LoadFontEx(path, Sizes[i], Codepoints, Codepoints.Length) : default;

@@ -16,6 +16,9 @@ public static class Icons
     private static readonly RlColor CardRed = new(226, 32, 38, 255);
     private static readonly RlColor Skin = new(236, 196, 156, 255);
 
+    /// <summary>Whether the picture named <paramref name="name"/> is drawn as a plain rectangle of its tint.</summary>
+    public static bool IsPlainFill(string name) => name is "white" or "square";
+
     /// <summary>Draws the picture named <paramref name="name"/>; false when the name means nothing here.</summary>
     public static bool Draw(string name, Rectangle r, RlColor tint, GameFont font)
     {

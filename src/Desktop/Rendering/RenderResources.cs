@@ -5,9 +5,10 @@ namespace Desktop.Rendering;
 /// <summary>What the renderer loads once the window is open: the font, the shaders, the soft shadow blob and the particle dot.</summary>
 public sealed class RenderResources : IDisposable
 {
-    public RenderResources(Log log)
+    /// <param name="font">The font's glyphs if they were rasterized ahead, while the window opened.</param>
+    public RenderResources(Log log, FontAtlases? font = null)
     {
-        Font = new GameFont(log);
+        Font = new GameFont(log, font);
         Lighting = new LightingShader();
         Flat = new FlatShader();
         if (!Lighting.IsValid) log.Warning("The lighting shader did not compile; the scene is drawn unlit.");

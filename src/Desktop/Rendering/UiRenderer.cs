@@ -55,6 +55,28 @@ public sealed unsafe class UiRenderer
         _drawOrder.Clear();
     }
 
+    /// <summary>Whether an opaque plain rectangle of the UI (the splash's field) covers the whole surface, hiding all that is drawn under it.</summary>
+    public bool CoversSurface(in RenderSurface surface)
+    {
+        _engine.UI.CollectDrawOrder(_drawOrder);
+        try
+        {
+            foreach (var graphic in _drawOrder)
+            {
+                if (graphic is not Image image || image.RectTransform is not { Canvas: not null } rt) continue;
+                if (image.PreserveAspect || image.Sprite is { } sprite && !Icons.IsPlainFill(sprite.Name)) continue;
+                if (graphic.DisplayColor.ToRaylib().A < 255) continue;
+                var r = ToSurface(rt.ScreenRect, surface);
+                if (r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= surface.Width - 0.5f && r.Y + r.Height >= surface.Height - 0.5f) return true;
+            }
+            return false;
+        }
+        finally
+        {
+            _drawOrder.Clear();
+        }
+    }
+
     /// <summary>A screen rectangle (pixels, y up from the bottom) as a surface rectangle (y down from the top).</summary>
     public static Rectangle ToSurface(Rect screen, in RenderSurface surface)
     {

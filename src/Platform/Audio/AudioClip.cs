@@ -24,7 +24,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// A clip whose samples are made on a worker thread, starting now (or, with
-    /// <paramref name="startNow"/> false, at <see cref="BeginMaking"/> or the first read); its name
+    /// <paramref name="startNow"/> false, at <see cref="BeginMaking"/>, or by the first reader of
+    /// <see cref="Samples"/> on its own thread); its name
     /// and length are known at once, so a scene can be built and a sound started before they are
     /// ready. Reading <see cref="Samples"/> waits for them. <paramref name="make"/> must return
     /// exactly <paramref name="samplesPerChannel"/> frames.
@@ -44,11 +45,16 @@ public sealed class AudioClip
     }
 
     /// <summary>Starts making the samples on a worker thread unless that has begun (or they were given).</summary>
-    public void BeginMaking()
+    public void BeginMaking() => Begin(onThisThread: false);
+
+    // Whoever begins first makes them; a read that comes first makes them on the reading thread.
+    private void Begin(bool onThisThread)
     {
         if (_make is null || Volatile.Read(ref _pending) is not null) return;
         var task = new Task<float[]>(_make);
-        if (Interlocked.CompareExchange(ref _pending, task, null) is null) task.Start(TaskScheduler.Default);
+        if (Interlocked.CompareExchange(ref _pending, task, null) is not null) return;
+        if (onThisThread) task.RunSynchronously(TaskScheduler.Default);
+        else task.Start(TaskScheduler.Default);
     }
 
     private static void Check(int sampleRate, int channels)
@@ -78,7 +84,7 @@ public sealed class AudioClip
 
     private float[] Arrived()
     {
-        BeginMaking();
+        Begin(onThisThread: true);
         var samples = Volatile.Read(ref _pending)!.GetAwaiter().GetResult();
         if (samples.Length != SamplesPerChannel * Channels)
         {

@@ -40,8 +40,9 @@ public abstract class Collider : Component
     [NonSerialized] internal int ProxySerial = -1;
     /// <summary>On the world's list of colliders to look at in the next step.</summary>
     [NonSerialized] internal bool Marked;
-    /// <summary>On the world's list of colliders that move with a body and are looked at every step.</summary>
+    /// <summary>On a body's list of colliders that move with it, which the body's steps look at.</summary>
     [NonSerialized] internal bool Carried;
+    [NonSerialized] internal Rigidbody? CarriedBy;
     /// <summary>The transform whose collider count includes this collider while it is registered.</summary>
     [NonSerialized] internal Transform? CountedOn;
 

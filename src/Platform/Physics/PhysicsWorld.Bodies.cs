@@ -2,15 +2,51 @@ namespace Platform;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Bodies met by the ground in the last step, whose contact state the next step clears.</summary>
     private readonly List<Rigidbody> _touched = new();
+    /// <summary>Bodies the step moves, in slot order: all but those known to stand still (see <see cref="Wake"/>).</summary>
+    private readonly List<Rigidbody> _moving = new();
+    /// <summary>Bodies stepped this step, whose colliders' proxies may need rewriting.</summary>
+    private readonly List<Rigidbody> _stepped = new();
+    private bool _movingUnsorted;
+
+    private static readonly Comparison<Rigidbody> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
+
+    /// <summary>
+    /// Puts a body back on the list of those the step moves: anything that could set it moving or
+    /// change what the step makes of it (velocity, gravity, kinematic flag, drag, a push, its
+    /// object switched on or off, a destroy) calls this. A body leaves the list after a step in
+    /// which it was kinematic, switched off, or still with no gravity: stepping it again would
+    /// only repeat what that step did.
+    /// </summary>
+    internal void Wake(Rigidbody b)
+    {
+        if (b.World != this || b.Moving) return;
+        b.Moving = true;
+        _moving.Add(b);
+        _movingUnsorted = true;
+    }
 
     private void Integrate(float dt)
     {
-        var gravity = _gravity;
-        for (var i = 0; i < _bodies.Count; i++)
+        // What the last step's ground contacts left on the bodies it met; the others hold it cleared.
+        foreach (var body in _touched)
         {
-            var body = _bodies[i];
-            if (body is null) continue;
+            body.Correction = Vector3.Zero;
+            body.FirstHit = 1f;
+            body.Touched = false;
+        }
+        _touched.Clear();
+        _stepped.Clear();
+        // In slot order, as a walk over every body would meet them: a body may ride on another's object.
+        if (_movingUnsorted && _moving.Count > 1) _moving.Sort(BySlot);
+        _movingUnsorted = false;
+        var gravity = _gravity;
+        var kept = 0;
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var body = _moving[i];
+            _stepped.Add(body);
             body.Simulated = false;
             body.Displacement = Vector3.Zero;
             body.Correction = Vector3.Zero;
@@ -18,7 +54,11 @@ public sealed partial class PhysicsWorld
             body.Touched = false;
             var pending = body.PendingAcceleration;
             body.PendingAcceleration = Vector3.Zero;
-            if (body.IsKinematic || !body.IsLive()) continue;
+            if (body.IsKinematic || !body.IsLive())
+            {
+                body.Moving = false;
+                continue;
+            }
             body.Simulated = true;
 
             ref var v = ref body.VelocityRef;
@@ -40,7 +80,14 @@ public sealed partial class PhysicsWorld
                 var turn = Quaternion.CreateFromAxisAngle(w / spin, spin * dt);
                 t.Rotation = turn * t.Rotation;
             }
+            if (v == Vector3.Zero && spin == 0f && !body.UseGravity)
+            {
+                body.Moving = false;
+                continue;
+            }
+            _moving[kept++] = body;
         }
+        _moving.RemoveRange(kept, _moving.Count - kept);
     }
 
     /// <summary>
@@ -92,7 +139,6 @@ public sealed partial class PhysicsWorld
         {
             if (body.Correction != Vector3.Zero) body.Transform.Position += body.Correction;
         }
-        _touched.Clear();
     }
 
     private void StopAgainst(Rigidbody body, Vector3 normal, float extent)

@@ -4,16 +4,15 @@ namespace Platform;
 /// Which colliders a step has to look at. A collider with no body keeps its proxy until something
 /// it depends on changes: a transform on its way up (placement, parent, active flag, a pending
 /// destroy), its own settings, or the set of bodies. Those changes are reported here as they
-/// happen; a step then looks at the colliders under the changed transforms, the colliders of
-/// bodies whose proxies would change (see <see cref="Unchanged"/>), and the ones marked directly, in slot order, and leaves the
-/// rest as they were. When the
-/// set of bodies changed every collider is looked at, since any of them may now move with one.
+/// happen; a step then looks at the colliders under the changed transforms, the colliders of the
+/// bodies it stepped whose proxies would change (see <see cref="Unchanged"/>), and the ones marked
+/// directly, in slot order, and leaves the rest as they were. When the set of bodies changed every
+/// collider is looked at, since any of them may now move with one.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<Transform> _moved = new();
     private readonly List<Collider> _marked = new();
-    private readonly List<Collider> _carried = new();
     private readonly List<int> _visit = new();
     private int _preparedStamp = -1;
 
@@ -54,17 +53,22 @@ public sealed partial class PhysicsWorld
         }
         _marked.Clear();
         if (all) return true;
-        for (var i = _carried.Count - 1; i >= 0; i--)
+        // Only a stepped body's sweep or standing can have changed; the others' proxies hold.
+        for (var i = 0; i < _stepped.Count; i++)
         {
-            var c = _carried[i];
-            if (c.World != this || c.CachedBody is null)
+            var body = _stepped[i];
+            var carried = body.CarriedColliders;
+            if (carried is null) continue;
+            for (var k = carried.Count - 1; k >= 0; k--)
             {
-                c.Carried = false;
-                _carried[i] = _carried[^1];
-                _carried.RemoveAt(_carried.Count - 1);
-                continue;
+                var c = carried[k];
+                if (c.World != this || c.CachedBody != body)
+                {
+                    Uncarry(c);
+                    continue;
+                }
+                if (!Unchanged(c, body)) _visit.Add(c.Slot);
             }
-            if (!Unchanged(c, c.CachedBody)) _visit.Add(c.Slot);
         }
         _visit.Sort();
         // A marked collider that also moves with a body was listed twice.
@@ -107,11 +111,22 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < children.Count; i++) MarkTree(children[i], step);
     }
 
-    /// <summary>Keeps a collider that moves with a body on the list looked at every step.</summary>
+    /// <summary>Lists a collider under the body it moves with, whose steps look at it.</summary>
     private void Carry(Collider c)
     {
-        if (c.Carried || c.CachedBody is null) return;
+        var body = c.CachedBody;
+        if (body is null || (c.Carried && c.CarriedBy == body)) return;
+        Uncarry(c);
         c.Carried = true;
-        _carried.Add(c);
+        c.CarriedBy = body;
+        (body.CarriedColliders ??= new List<Collider>()).Add(c);
+    }
+
+    private static void Uncarry(Collider c)
+    {
+        if (!c.Carried) return;
+        c.CarriedBy?.CarriedColliders?.Remove(c);
+        c.Carried = false;
+        c.CarriedBy = null;
     }
 }

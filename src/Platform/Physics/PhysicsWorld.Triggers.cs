@@ -5,11 +5,14 @@ public sealed partial class PhysicsWorld
     private HashSet<long> _current = new();
     private HashSet<long> _previous = new();
     private readonly List<Entry> _entries = new();
+    /// <summary>Colliders of the trigger pairs that overlap in this step: they are awake in the next.</summary>
+    private readonly List<Collider> _overlapping = new();
 
     private readonly record struct Entry(Collider First, Collider Second, float Time);
 
     private void FindEntries()
     {
+        _overlapping.Clear();
         foreach (var pair in _triggerPairs)
         {
             ref readonly var pa = ref _proxies[pair.A];
@@ -20,6 +23,8 @@ public sealed partial class PhysicsWorld
             Moved(pair.B, pb, out var shapeB, out var sweepB);
             var relative = sweepA - sweepB;
             if (!Narrowphase.SweptOverlaps(shapeA, shapeB, relative)) continue;
+            _overlapping.Add(a);
+            _overlapping.Add(b);
             var key = PairKey(a.ContactId, b.ContactId);
             if (!_current.Add(key) || _previous.Contains(key)) continue;
             var time = relative == Vector3.Zero ? 0f : Narrowphase.TimeOfImpact(shapeA, shapeB, relative);

@@ -46,6 +46,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Variance of the live colliders' centres on each axis, from the last survey.</summary>
     private Vector3 _spread;
     private int _steps;
+    /// <summary>Whether this step looked at every collider, and whether it looked for every body's pairs.</summary>
+    private bool _visitedAll;
+    private bool _sweptAll;
+    private readonly List<int> _awake = new();
+    private readonly List<int> _meeting = new();
+    /// <summary>Per slot, the step that last listed it awake.</summary>
+    private int[] _awakeMark = new int[64];
 
     internal PhysicsWorld(Engine engine) => _engine = engine;
 
@@ -68,8 +75,10 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => _bodies.Count - CountNulls(_bodies);
 
-    // For tests of the broad phase against brute force.
+    // For tests of the broad phase against brute force, and against a sweep over every body.
     internal IReadOnlyList<SlotPair> Candidates => _candidates;
+    internal bool SweepEveryBody;
+    internal bool LookedAt(int slot) => _sweptAll || (slot < _awakeMark.Length && _awakeMark[slot] == _steps);
     internal IReadOnlyList<Collider?> Slots => _colliders;
     internal ref readonly Proxy ProxyAt(int slot) => ref _proxies[slot];
 
@@ -79,7 +88,7 @@ public sealed partial class PhysicsWorld
         Maintain();
         Integrate(dt);
         Prepare();
-        _broadphase.FindPairs(_proxies, _spread, _dirty, _candidates);
+        FindCandidates();
         Classify();
         ResolveGround();
         FindEntries();
@@ -125,6 +134,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != this) return;
         _layers.Remove(c.IndexedLayer, c.Slot);
+        Uncarry(c);
         _colliders[c.Slot] = null;
         c.CountedOn?.CountColliders(-1);
         c.CountedOn = null;
@@ -140,12 +150,16 @@ public sealed partial class PhysicsWorld
         b.Slot = _bodies.Count;
         _bodies.Add(b);
         _bodyStamp++;
+        b.Moving = false;
+        Wake(b);
     }
 
     internal void Unregister(Rigidbody b)
     {
         if (b.World != this) return;
         _bodies[b.Slot] = null;
+        if (b.Moving) _moving.Remove(b);
+        b.Moving = false;
         b.World = null;
         b.Slot = -1;
         _bodyHoles = true;
@@ -245,7 +259,8 @@ public sealed partial class PhysicsWorld
         var stamp = _bodyStamp;
         var survey = ++_steps % SurveyEvery == 0 || _spread == Vector3.Zero;
         _dirty.Clear();
-        if (GatherVisits(stamp))
+        _visitedAll = GatherVisits(stamp);
+        if (_visitedAll)
         {
             for (var slot = 0; slot < _colliders.Count; slot++)
             {
@@ -307,6 +322,54 @@ public sealed partial class PhysicsWorld
             p.Flags = flags;
             c.LastFlags = flags;
             _dirty.Add(slot);
+        }
+    }
+
+    /// <summary>
+    /// The broad phase's pairs for this step. Bodies count as awake when this step rewrote one of
+    /// their proxies, when one of their colliders overlapped a trigger in the last step, or when
+    /// they reach a static collider whose box changed; the others stand as they stood in the last step,
+    /// which found that their pairs with each other and with unchanged statics do nothing (any
+    /// push of the ground would have moved them, any overlap kept them awake). A body is awake as a
+    /// whole, since its ground contacts add up. Nothing is left out when every proxy was rewritten.
+    /// </summary>
+    private void FindCandidates()
+    {
+        _sweptAll = _broadphase.Update(_proxies, _spread, _dirty, _visitedAll || SweepEveryBody ? null : _visit);
+        if (_sweptAll)
+        {
+            _broadphase.FindPairs(null, _candidates);
+            return;
+        }
+        var pass = _steps;
+        if (_awakeMark.Length < _colliders.Count) Array.Resize(ref _awakeMark, Math.Max(_colliders.Count, _awakeMark.Length * 2));
+        _awake.Clear();
+        foreach (var slot in _visit) Awaken(slot, pass);
+        foreach (var c in _overlapping)
+        {
+            if (c.World == this) Awaken(c.Slot, pass);
+        }
+        _meeting.Clear();
+        // A static switched off and on again between steps keeps its box but is a new contact: what
+        // overlaps it overlapped it in the last step too, and is awake for that.
+        _broadphase.BodiesMeeting(_dirty, _meeting);
+        foreach (var slot in _meeting) Awaken(slot, pass);
+        _broadphase.FindPairs(_awake, _candidates);
+    }
+
+    /// <summary>Lists the colliders of the body of a slot's live proxy as awake, once.</summary>
+    private void Awaken(int slot, int pass)
+    {
+        ref readonly var p = ref _proxies[slot];
+        if ((p.Flags & (ProxyFlags.Live | ProxyFlags.HasBody)) != (ProxyFlags.Live | ProxyFlags.HasBody)) return;
+        if (_awakeMark[slot] == pass) return;
+        _awakeMark[slot] = pass;
+        _awake.Add(slot);
+        var carried = _bodies[p.Body]?.CarriedColliders;
+        if (carried is null) return;
+        foreach (var c in carried)
+        {
+            if (c.World == this) Awaken(c.Slot, pass);
         }
     }
 

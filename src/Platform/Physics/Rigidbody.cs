@@ -5,7 +5,8 @@ namespace Platform;
 /// velocity, drag slows it, and the object's world position and rotation follow the velocity and
 /// angular velocity. A kinematic body is never moved by physics, only by its transform, yet it
 /// still counts as a body for trigger contacts. Non-trigger colliders of a moving body come to
-/// rest on colliders that have no body.
+/// rest on colliders that have no body. A body that stands still and feels no gravity is not
+/// stepped until something moves or pushes it; it is still met by whatever moves into it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -28,6 +29,10 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 Correction;
     [NonSerialized] internal float FirstHit;
     [NonSerialized] internal bool Touched;
+    /// <summary>On the world's list of bodies it steps: not known to stand still.</summary>
+    [NonSerialized] internal bool Moving;
+    /// <summary>The colliders that move with this body, as the world last saw them.</summary>
+    [NonSerialized] internal List<Collider>? CarriedColliders;
 
     public float Mass
     {
@@ -43,33 +48,65 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => _velocity;
-        set => _velocity = Shapes.Finite(value, nameof(Velocity));
+        set
+        {
+            _velocity = Shapes.Finite(value, nameof(Velocity));
+            World?.Wake(this);
+        }
     }
 
     /// <summary>World angular velocity: its direction is the spin axis, its length radians per second.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
-        set => _angularVelocity = Shapes.Finite(value, nameof(AngularVelocity));
+        set
+        {
+            _angularVelocity = Shapes.Finite(value, nameof(AngularVelocity));
+            World?.Wake(this);
+        }
     }
 
-    public bool UseGravity { get => _useGravity; set => _useGravity = value; }
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            World?.Wake(this);
+        }
+    }
 
     /// <summary>A kinematic body ignores gravity, forces and its velocity; its transform alone moves it.</summary>
-    public bool IsKinematic { get => _isKinematic; set => _isKinematic = value; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            World?.Wake(this);
+        }
+    }
 
     /// <summary>Linear damping per second: each step the velocity is divided by 1 + drag × step.</summary>
     public float Drag
     {
         get => _drag;
-        set => _drag = Shapes.NonNegative(value, nameof(Drag));
+        set
+        {
+            _drag = Shapes.NonNegative(value, nameof(Drag));
+            World?.Wake(this);
+        }
     }
 
     /// <summary>Angular damping per second, applied like <see cref="Drag"/>.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set => _angularDrag = Shapes.NonNegative(value, nameof(AngularDrag));
+        set
+        {
+            _angularDrag = Shapes.NonNegative(value, nameof(AngularDrag));
+            World?.Wake(this);
+        }
     }
 
     /// <summary>
@@ -80,6 +117,7 @@ public sealed class Rigidbody : Component
     {
         Shapes.Finite(force, nameof(force));
         if (_isKinematic) return;
+        World?.Wake(this);
         switch (mode)
         {
             case ForceMode.Force:
@@ -120,5 +158,11 @@ public sealed class Rigidbody : Component
 
     internal override void OnRemovedFromScene() => World?.Unregister(this);
 
-    internal override void OnDestroyRequested() => DestroyRequested = true;
+    internal override void OnDestroyRequested()
+    {
+        DestroyRequested = true;
+        World?.Wake(this);
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active) => World?.Wake(this);
 }

@@ -24,6 +24,13 @@ internal sealed class SweepAndPrune
     private float _window;
     private bool _staticsMoved = true;
     private readonly List<int> _scratch = new();
+    private readonly List<int> _reload = new();
+    private readonly List<int> _awakePlaces = new();
+    /// <summary>Pairs of a resting body and a later awake one, as their places in the order (earlier one high).</summary>
+    private readonly List<long> _earlier = new();
+    /// <summary>Per place in the body order, the last pass that marked it awake.</summary>
+    private int[] _awakeMark = new int[64];
+    private int _pass;
 
     /// <summary>More changed boxes than this in one step re-sort everything instead of moving each.</summary>
     private const int RebuildAfter = 64;
@@ -40,13 +47,19 @@ internal sealed class SweepAndPrune
         _staticsMoved = true;
     }
 
+    /// <summary>
+    /// Brings both orders up to date for a step.
+    /// </summary>
     /// <param name="spread">How widely the live colliders are spread on each axis.</param>
     /// <param name="dirty">Slots whose static box changed, or that gained or lost a body, since the last step.</param>
-    public void FindPairs(Proxy[] proxies, Vector3 spread, IReadOnlyList<int> dirty, List<SlotPair> pairs)
+    /// <param name="changed">Slots whose proxies were rewritten this step, or null when any may have been.</param>
+    /// <returns>Whether every body's box was taken afresh, so that every body must be looked at.</returns>
+    public bool Update(Proxy[] proxies, Vector3 spread, IReadOnlyList<int> dirty, IReadOnlyList<int>? changed)
     {
-        pairs.Clear();
+        _pass++;
         var axisChanged = ChooseAxis(spread);
         var axis = _axis;
+        var all = changed is null;
 
         if (dirty.Count > RebuildAfter)
         {
@@ -54,6 +67,7 @@ internal sealed class SweepAndPrune
             Rebuild(proxies, axis);
             dirty = Array.Empty<int>();
             axisChanged = false;
+            all = true;
         }
         // By index: a foreach over the interface would allocate an enumerator whenever a collider came or went.
         for (var d = 0; d < dirty.Count; d++)
@@ -79,43 +93,140 @@ internal sealed class SweepAndPrune
             if (!hasBody) _statics.Update(slot, proxies, axis);
             _staticsMoved = true;
         }
-        if (axisChanged) _statics.RefreshAll(proxies, axis, fullSort: true);
-        _bodies.RefreshAll(proxies, axis, axisChanged);
+        if (axisChanged)
+        {
+            _statics.RefreshAll(proxies, axis, fullSort: true);
+            all = true;
+        }
+        if (all)
+        {
+            _bodies.RefreshAll(proxies, axis, axisChanged);
+        }
+        else
+        {
+            _reload.Clear();
+            for (var i = 0; i < changed!.Count; i++)
+            {
+                if (_bodies.Contains(changed[i])) _reload.Add(changed[i]);
+            }
+            _bodies.Reload(_reload, proxies, axis);
+        }
         if (axisChanged || _staticsMoved) FindLongStatics();
         _staticsMoved = false;
+        return all;
+    }
 
+    /// <summary>Adds the slots of the bodies whose boxes reach the static boxes of <paramref name="slots"/> (others are passed over).</summary>
+    public void BodiesMeeting(IReadOnlyList<int> slots, List<int> into)
+    {
         var statics = _statics.Items;
-        var staticCount = _statics.Live;
-        var window = _window;
+        var bodies = _bodies.Items;
+        for (var d = 0; d < slots.Count; d++)
+        {
+            var slot = slots[d];
+            if (!_statics.Contains(slot)) continue;
+            var at = _statics.PlaceOf(slot);
+            if (at >= _statics.Live) continue;
+            ref readonly var s = ref statics[at];
+            var to = _bodies.UpperBound(s.Hi);
+            for (var k = _bodies.LowerBound(s.Lo - _bodies.MaxLength); k < to; k++)
+            {
+                if (Touch(bodies[k], s)) into.Add(bodies[k].Slot);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lists the pairs of boxes that touch, in the order of a sweep over every body: by the body
+    /// first in the order, then its later bodies, the long statics, and the statics before its end,
+    /// nearest first. With <paramref name="awake"/> given (slots of bodies, no repeats), pairs of
+    /// two other bodies, or of another body and a static, are left out: nothing about them changed
+    /// since the last step, which found they do nothing, so only what is near the awake ones costs.
+    /// </summary>
+    public void FindPairs(IReadOnlyList<int>? awake, List<SlotPair> pairs)
+    {
+        pairs.Clear();
+        var bodyCount = _bodies.Live;
+        if (awake is null)
+        {
+            for (var i = 0; i < bodyCount; i++) PairsOf(i, pairs);
+            return;
+        }
+
+        // The awake bodies' places in the order, each marked so the look back can pass over it.
+        _awakePlaces.Clear();
+        if (_awakeMark.Length < _bodies.Items.Length) Array.Resize(ref _awakeMark, _bodies.Items.Length);
+        for (var k = 0; k < awake.Count; k++)
+        {
+            if (!_bodies.Contains(awake[k])) continue;
+            var at = _bodies.PlaceOf(awake[k]);
+            if (at >= bodyCount) continue;
+            _awakePlaces.Add(at);
+            _awakeMark[at] = _pass;
+        }
+        _awakePlaces.Sort();
+
+        // A resting body earlier in the order pairs with an awake one in its own turn: found by
+        // looking back from the awake one, and put where the sweep would have met it.
+        var bodies = _bodies.Items;
+        var keys = _bodies.Keys;
+        var reach = _bodies.MaxLength;
+        _earlier.Clear();
+        for (var k = 0; k < _awakePlaces.Count; k++)
+        {
+            var j = _awakePlaces[k];
+            ref readonly var b = ref bodies[j];
+            for (var i = j - 1; i >= 0 && keys[i] >= b.Lo - reach; i--)
+            {
+                if (_awakeMark[i] == _pass) continue;
+                ref readonly var a = ref bodies[i];
+                if (b.Lo <= a.Hi && Touch(a, b)) _earlier.Add((long)i << 32 | (uint)j);
+            }
+        }
+        _earlier.Sort();
+
+        var e = 0;
+        for (var k = 0; k < _awakePlaces.Count; k++)
+        {
+            var i = _awakePlaces[k];
+            for (; e < _earlier.Count && (int)(_earlier[e] >> 32) < i; e++) AddEarlier(_earlier[e], pairs);
+            PairsOf(i, pairs);
+        }
+        for (; e < _earlier.Count; e++) AddEarlier(_earlier[e], pairs);
+    }
+
+    private void AddEarlier(long places, List<SlotPair> pairs)
+    {
+        var bodies = _bodies.Items;
+        pairs.Add(new SlotPair(bodies[(int)(places >> 32)].Slot, bodies[(int)places].Slot));
+    }
+
+    /// <summary>The pairs of the body at place <paramref name="i"/> with later bodies and with statics.</summary>
+    private void PairsOf(int i, List<SlotPair> pairs)
+    {
         var bodies = _bodies.Items;
         var bodyCount = _bodies.Live;
+        var statics = _statics.Items;
         var keys = _statics.Keys;
-        var end = 0; // statics before this index start at or below the body's high end
-        for (var i = 0; i < bodyCount; i++)
+        ref readonly var a = ref bodies[i];
+        for (var j = i + 1; j < bodyCount; j++)
         {
-            ref readonly var a = ref bodies[i];
-            for (var j = i + 1; j < bodyCount; j++)
-            {
-                ref readonly var b = ref bodies[j];
-                if (b.Lo > a.Hi) break;
-                if (Touch(a, b)) pairs.Add(new SlotPair(a.Slot, b.Slot));
-            }
+            ref readonly var b = ref bodies[j];
+            if (b.Lo > a.Hi) break;
+            if (Touch(a, b)) pairs.Add(new SlotPair(a.Slot, b.Slot));
+        }
 
-            for (var k = 0; k < _longCount; k++)
-            {
-                ref readonly var s = ref statics[_long[k]];
-                if (Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
-            }
+        for (var k = 0; k < _longCount; k++)
+        {
+            ref readonly var s = ref statics[_long[k]];
+            if (Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
+        }
 
-            // Bodies come in order of their low ends, so the end index barely moves between them.
-            while (end < staticCount && keys[end] <= a.Hi) end++;
-            while (end > 0 && keys[end - 1] > a.Hi) end--;
-            var from = a.Lo - window;
-            for (var j = end - 1; j >= 0 && keys[j] >= from; j--)
-            {
-                ref readonly var s = ref statics[j];
-                if (!s.Long && Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
-            }
+        var from = a.Lo - _window;
+        for (var j = _statics.UpperBound(a.Hi) - 1; j >= 0 && keys[j] >= from; j--)
+        {
+            ref readonly var s = ref statics[j];
+            if (!s.Long && Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
         }
     }
 

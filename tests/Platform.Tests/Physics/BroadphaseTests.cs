@@ -11,32 +11,171 @@ public class BroadphaseTests
     [InlineData(2, 0)] // spread sideways, so the sort axis has to change
     public void Pairs_match_brute_force_while_the_scene_changes(int seed, int axis)
     {
-        var s = new PhysicsScene();
-        var r = new Random(seed);
-        var parents = new List<Transform>();
-        for (var i = 0; i < 6; i++)
-        {
-            var p = s.Object("segment" + i, Along(axis, i * 10f, r)).Transform;
-            if (i % 2 == 1) p.SetParent(parents[i - 1], true);
-            parents.Add(p);
-        }
-        var statics = new List<Collider>();
-        for (var i = 0; i < 80; i++) statics.Add(AddStatic(s, r, parents, axis));
-        var ground = s.Box("ground", Along(axis, 30f, r) with { Y = -0.5f }, axis == 2 ? new Vector3(4, 1, 80) : new Vector3(80, 1, 4));
-        statics.Add(ground);
-        var balls = new List<Rigidbody>();
-        for (var i = 0; i < 12; i++)
-        {
-            var ball = s.Ball("ball" + i, Along(axis, r.NextSingle() * 60f, r), Forward(axis) * (5f + r.NextSingle() * 40f), radius: 0.2f + r.NextSingle() * 0.3f);
-            ball.IsKinematic = i % 5 == 0;
-            balls.Add(ball);
-        }
-
+        var scene = new ShakenScene(seed, axis);
         for (var step = 0; step < 120; step++)
         {
-            Shake(s, r, statics, balls, parents, axis);
-            s.Steps(1);
-            AssertMatchesBruteForce(s.World, step);
+            scene.Step();
+            AssertMatchesBruteForce(scene.S.World, step);
+        }
+    }
+
+    /// <summary>
+    /// Bodies at rest are left out of the pairs a step looks at; a scene with coins hanging still,
+    /// crates settled on the ground, a runner's trigger sweeping through them and everything else
+    /// shaken up must hear the same entries in the same order, and end up in the same places, as
+    /// one whose every step sweeps over every body.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(4, 0)]
+    [InlineData(5, 2)]
+    public void Leaving_out_what_rests_changes_nothing_a_sweep_over_every_body_finds(int seed, int axis)
+    {
+        var quick = new ShakenScene(seed, axis, withRestingBodies: true);
+        var full = new ShakenScene(seed, axis, withRestingBodies: true);
+        full.S.World.SweepEveryBody = true;
+
+        for (var step = 0; step < 150; step++)
+        {
+            quick.Step();
+            full.Step();
+            Assert.Equal(full.Heard, quick.Heard);
+            Assert.Equal(full.Places(), quick.Places());
+        }
+        Assert.True(quick.Heard.Count > 20, $"only {quick.Heard.Count} entries: the scene should meet more");
+    }
+
+    /// <summary>A scene of statics under moving branches and balls, shaken up in every way a game can change it.</summary>
+    private sealed class ShakenScene
+    {
+        public readonly PhysicsScene S = new();
+        public readonly List<string> Heard = new();
+        private readonly Random _r;
+        private readonly int _axis;
+        private readonly List<Transform> _parents = new();
+        private readonly List<Collider> _statics = new();
+        private readonly List<Rigidbody> _balls = new();
+        private readonly List<Rigidbody> _resting = new();
+        private readonly Transform? _runner;
+        private int _step;
+
+        public ShakenScene(int seed, int axis, bool withRestingBodies = false)
+        {
+            _r = new Random(seed);
+            _axis = axis;
+            for (var i = 0; i < 6; i++)
+            {
+                var p = S.Object("segment" + i, Along(axis, i * 10f, _r)).Transform;
+                if (i % 2 == 1) p.SetParent(_parents[i - 1], true);
+                _parents.Add(p);
+            }
+            for (var i = 0; i < 80; i++) _statics.Add(AddStatic(S, _r, _parents, axis));
+            var ground = S.Box("ground", Along(axis, 30f, _r) with { Y = -0.5f }, axis == 2 ? new Vector3(4, 1, 80) : new Vector3(80, 1, 4));
+            _statics.Add(ground);
+            for (var i = 0; i < 12; i++)
+            {
+                var ball = S.Ball("ball" + i, Along(axis, _r.NextSingle() * 60f, _r), Forward(axis) * (5f + _r.NextSingle() * 40f), radius: 0.2f + _r.NextSingle() * 0.3f);
+                ball.IsKinematic = i % 5 == 0;
+                _balls.Add(ball);
+            }
+            if (withRestingBodies)
+            {
+                for (var i = 0; i < 40; i++)
+                {
+                    // Coins hang still without gravity; crates fall and settle on the ground.
+                    var crate = i % 4 == 0;
+                    var c = S.Sphere((crate ? "crate" : "coin") + i, Along(axis, _r.NextSingle() * 60f, _r) with { Y = crate ? 2f : 0.6f }, 0.3f);
+                    var body = c.GameObject.AddComponent<Rigidbody>();
+                    body.UseGravity = crate;
+                    _resting.Add(body);
+                }
+                var runner = S.Sphere("runner", Along(axis, 0f, _r) with { Y = 0.5f }, 0.8f, trigger: true);
+                runner.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+                _runner = runner.Transform;
+            }
+            foreach (var c in S.Engine.FindObjectsOfType<Collider>()) Listen(c);
+        }
+
+        private void Listen(Collider c)
+        {
+            var self = c.GameObject.Name;
+            PhysicsScene.Log(c).React = (_, other) => Heard.Add($"{_step}: {self}#{c.Slot} <- {other.GameObject.Name}#{other.Slot}");
+        }
+
+        public void Step()
+        {
+            S.Engine.MakeCurrent(); // what the shake creates belongs to this scene's engine
+            Shake();
+            if (_runner is not null) _runner.Position += Forward(_axis) * 0.4f;
+            S.Steps(1);
+            _step++;
+        }
+
+        public List<string> Places() =>
+            _balls.Concat(_resting).Where(b => b.IsAlive()).Select(b => $"{b.GameObject.Name} {b.Transform.Position} {b.Velocity}").ToList();
+
+        private void Shake()
+        {
+            var r = _r;
+            var axis = _axis;
+            foreach (var ball in _balls)
+            {
+                if (ball.IsAlive() && ball.Transform.Position.Length() > 80f) ball.Transform.Position = Along(axis, 0f, r);
+            }
+            if (_resting.Count > 0 && r.Next(3) == 0)
+            {
+                var body = _resting[r.Next(_resting.Count)];
+                if (body.IsAlive())
+                {
+                    switch (r.Next(5))
+                    {
+                        case 0: body.Transform.Position += Forward(axis) * (r.NextSingle() - 0.5f); break; // pulled a little by its transform
+                        case 1: body.AddForce(Vector3.UnitY * 40f, ForceMode.Impulse); break;
+                        case 2: body.GameObject.SetActive(!body.GameObject.ActiveSelf); break;
+                        case 3: body.IsKinematic = !body.IsKinematic; break;
+                        default: body.Transform.Position = Along(axis, r.NextSingle() * 60f, r) with { Y = 0.6f }; break; // teleported
+                    }
+                }
+            }
+            for (var n = r.Next(4); n > 0; n--)
+            {
+                var c = _statics[r.Next(_statics.Count)];
+                if (!c.IsAlive()) continue;
+                var parents = _parents;
+                switch (r.Next(16))
+                {
+                    case 0: c.Transform.Position += Along(axis, r.NextSingle() * 4f - 2f, r) * 0.5f; break;
+                    case 1: parents[r.Next(parents.Count)].Position += Forward(axis) * (r.NextSingle() - 0.5f); break;
+                    case 2: c.Enabled = !c.Enabled; break;
+                    case 3: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
+                    case 4: parents[r.Next(parents.Count)].GameObject.SetActive(r.Next(3) > 0); break;
+                    case 5: EngineObject.Destroy(c.GameObject); break;
+                    case 6:
+                        var added = AddStatic(S, r, parents, axis);
+                        Listen(added);
+                        _statics.Add(added);
+                        break;
+                    case 7:
+                        if (c.GetComponent<Rigidbody>() is { } body) EngineObject.Destroy(body);
+                        else c.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+                        break;
+                    case 8: c.Transform.SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break;
+                    case 9: c.IsTrigger = !c.IsTrigger; break;
+                    case 11: parents[r.Next(parents.Count)].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.NextSingle() * 3f); break;
+                    case 12: parents[r.Next(parents.Count)].SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break; // a loop is refused
+                    case 13: // a body that comes to rest, like a coin waiting to be pulled, and one that sets off again
+                        var rest = _balls[r.Next(_balls.Count)];
+                        if (rest.IsAlive()) rest.Velocity = r.Next(2) == 0 ? Vector3.Zero : Forward(axis) * (5f + r.NextSingle() * 40f);
+                        break;
+                    case 14: if (_balls[r.Next(_balls.Count)] is { } flip && flip.IsAlive()) flip.IsKinematic = !flip.IsKinematic; break;
+                    case 10: S.World.OverlapSphere(c.Transform.Position, 3f, new Collider[8]); break; // queries refresh shapes between steps
+                    default:
+                        if (c is SphereCollider sphere) sphere.Radius = 0.2f + r.NextSingle();
+                        else if (c is BoxCollider box) box.Size = new Vector3(0.2f + r.NextSingle(), 1f, 0.1f + r.NextSingle());
+                        else if (c is CapsuleCollider capsule) capsule.Height = 0.5f + 3f * r.NextSingle();
+                        break;
+                }
+            }
         }
     }
 
@@ -117,48 +256,6 @@ public class BroadphaseTests
         return c;
     }
 
-    private static void Shake(PhysicsScene s, Random r, List<Collider> statics, List<Rigidbody> balls, List<Transform> parents, int axis)
-    {
-        foreach (var ball in balls)
-        {
-            if (ball.IsAlive() && ball.Transform.Position.Length() > 80f) ball.Transform.Position = Along(axis, 0f, r);
-        }
-        for (var n = r.Next(4); n > 0; n--)
-        {
-            var c = statics[r.Next(statics.Count)];
-            if (!c.IsAlive()) continue;
-            switch (r.Next(16))
-            {
-                case 0: c.Transform.Position += Along(axis, r.NextSingle() * 4f - 2f, r) * 0.5f; break;
-                case 1: parents[r.Next(parents.Count)].Position += Forward(axis) * (r.NextSingle() - 0.5f); break;
-                case 2: c.Enabled = !c.Enabled; break;
-                case 3: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
-                case 4: parents[r.Next(parents.Count)].GameObject.SetActive(r.Next(3) > 0); break;
-                case 5: EngineObject.Destroy(c.GameObject); break;
-                case 6: statics.Add(AddStatic(s, r, parents, axis)); break;
-                case 7:
-                    if (c.GetComponent<Rigidbody>() is { } body) EngineObject.Destroy(body);
-                    else c.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
-                    break;
-                case 8: c.Transform.SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break;
-                case 9: c.IsTrigger = !c.IsTrigger; break;
-                case 11: parents[r.Next(parents.Count)].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.NextSingle() * 3f); break;
-                case 12: parents[r.Next(parents.Count)].SetParent(r.Next(2) == 0 ? null : parents[r.Next(parents.Count)], true); break; // a loop is refused
-                case 13: // a body that comes to rest, like a coin waiting to be pulled, and one that sets off again
-                    var rest = balls[r.Next(balls.Count)];
-                    if (rest.IsAlive()) rest.Velocity = r.Next(2) == 0 ? Vector3.Zero : Forward(axis) * (5f + r.NextSingle() * 40f);
-                    break;
-                case 14: if (balls[r.Next(balls.Count)] is { } flip && flip.IsAlive()) flip.IsKinematic = !flip.IsKinematic; break;
-                case 10: s.World.OverlapSphere(c.Transform.Position, 3f, new Collider[8]); break; // queries refresh shapes between steps
-                default:
-                    if (c is SphereCollider sphere) sphere.Radius = 0.2f + r.NextSingle();
-                    else if (c is BoxCollider box) box.Size = new Vector3(0.2f + r.NextSingle(), 1f, 0.1f + r.NextSingle());
-                    else if (c is CapsuleCollider capsule) capsule.Height = 0.5f + 3f * r.NextSingle();
-                    break;
-            }
-        }
-    }
-
     private static void AssertMatchesBruteForce(PhysicsWorld world, int step)
     {
         var slots = world.Slots;
@@ -192,6 +289,9 @@ public class BroadphaseTests
         }
         var found = world.Candidates.Select(p => (System.Math.Min(p.A, p.B), System.Math.Max(p.A, p.B))).ToList();
         Assert.Equal(found.Count, found.Distinct().Count());
-        Assert.True(expected.SetEquals(found), $"step {step}: missing {string.Join(",", expected.Except(found))}; extra {string.Join(",", found.Except(expected))}");
+        // Pairs between bodies at rest, or of one at rest and an unchanged static, are left out on purpose.
+        var missing = expected.Except(found).Where(p => world.LookedAt(p.Item1) || world.LookedAt(p.Item2)).ToList();
+        var extra = found.Except(expected).ToList();
+        Assert.True(missing.Count == 0 && extra.Count == 0, $"step {step}: missing {string.Join(",", missing)}; extra {string.Join(",", extra)}");
     }
 }
