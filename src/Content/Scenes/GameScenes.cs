@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Content.Levels;
+using Content.Levels.Building;
 using Content.Scenes.Game;
 using Content.Scenes.Selection;
 using Content.Scenes.Splash;
@@ -35,9 +36,18 @@ public static class GameScenes
     /// build was the longest frame of a run). Call it on a thread of its own, not the pool's: an
     /// engine and the singletons keep to the thread that runs them, and go with it. Nothing of it
     /// is kept or shown, so it disturbs nothing; should it fail, the real game scene meets and logs
-    /// the same fault when it loads.
+    /// the same fault when it loads. Then one full collection, while the splash still shows: what start-up
+    /// read and built lives as long as the program, and moved out of the young generations now, none of it is
+    /// copied again by the collections that later land in a level load.
     /// </summary>
     public static void WarmUp()
+    {
+        PracticeGameScene();
+        GC.Collect();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PracticeGameScene()
     {
         try
         {
@@ -54,14 +64,16 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads and checks the level table, the upgrade table and the roster, so the first selection and
-    /// game scenes find them ready; called once at start-up on a worker thread, while the splash plays.
+    /// Reads and checks the level table, the upgrade table and the roster, and builds the levels' templates,
+    /// so the first selection and game scenes find them ready; called once at start-up on a worker thread,
+    /// while the splash plays.
     /// </summary>
     public static void ReadTables()
     {
-        _ = ReadLevels();
+        var levels = ReadLevels();
         Upgrades.UpgradeTableLoader.Warm(ContentPaths.DataDirectory);
         _ = PlayerRoster.Shipped;
+        LevelDetails.Warm(levels.Value);
     }
 
     /// <summary>A designer saved the content: this engine's next game scene builds from <paramref name="table"/>.</summary>

@@ -120,6 +120,30 @@ public class LevelContentBuilderTests
         Assert.Same(details, LevelDetails.From(table));
     }
 
+    [Fact]
+    public async Task Templates_built_ahead_on_a_worker_are_the_ones_handed_out_and_their_problems_reach_the_first_engine_that_asks()
+    {
+        var broken = BuiltInLevel.Create() with
+        {
+            Name = "Broken",
+            Track = new Track
+            {
+                Width = 8f,
+                Segments = [new TrackSegment { Position = Vector3.Zero, Points = [Vector3.Zero, new(0f, 0f, 10f)] }],
+            },
+        };
+        var table = new LevelTable([new LevelTableEntry("a.json", BuiltInLevel.Create(), false), new LevelTableEntry("b.json", broken, false)]);
+
+        await Task.Run(() => LevelDetails.Warm(table));
+        var first = new Log();
+        var later = new Log();
+        var details = LevelDetails.From(table, first);
+
+        Assert.Same(details, LevelDetails.From(table, later));
+        Assert.True(first.Contains(LogLevel.Error, "segment 0 has 2 points"));
+        Assert.Equal(0, later.Count(LogLevel.Error));
+    }
+
     private static bool Covers(MeshRenderer stripe, Vector3 world)
     {
         var t = stripe.Transform;

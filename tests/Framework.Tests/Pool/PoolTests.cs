@@ -200,4 +200,72 @@ public class PoolTests
         pool.DeactivateObject(ball);
         Assert.Same(pool.poolObjects[1].Transform, ball.Transform.Parent);
     }
+
+    private sealed class Hooked : Behaviour
+    {
+        public int awakes;
+        public int enables;
+        public int disables;
+
+        protected override void Awake() => awakes++;
+        protected override void OnEnable() => enables++;
+        protected override void OnDisable() => disables++;
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public Transform? look;
+        [NonSerialized] public bool started;
+
+        protected override void Start() => started = true;
+    }
+
+    [Fact]
+    public void Stock_of_a_template_whose_behaviours_act_on_waking_is_woken_and_then_put_to_sleep()
+    {
+        var template = Template("Ball");
+        template.AddComponent<Hooked>();
+        var (_, pool) = SceneWith(Item(3, false, template));
+
+        var stock = pool.poolObjects[0].Transform;
+        Assert.All(Enumerable.Range(0, 3), i =>
+        {
+            var hooked = stock.GetChild(i).GameObject.GetComponent<Hooked>()!;
+            Assert.Equal((1, 1, 1), (hooked.awakes, hooked.enables, hooked.disables));
+        });
+        Assert.Equal(0, template.GetComponent<Hooked>()!.awakes);
+    }
+
+    [Fact]
+    public void Stock_of_a_quiet_template_is_laid_in_idle_as_the_template_stands_and_wakes_when_first_spawned()
+    {
+        var template = Template("Ball");
+        template.Transform.Position = new Vector3(1f, 2f, 3f);
+        template.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var looks = GameObject.CreateTemplate("Looks");
+        looks.Transform.SetParent(template.Transform, false);
+        looks.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var hidden = GameObject.CreateTemplate("Hidden");
+        hidden.Transform.SetParent(looks.Transform, false);
+        hidden.SetActive(false);
+        template.AddComponent<Quiet>().look = looks.Transform;
+        var (engine, pool) = SceneWith(Item(2, false, template));
+
+        var copy = pool.poolObjects[0].Transform.GetChild(0).GameObject;
+        Assert.Equal("Ball", copy.Name);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal("Ball", copy.Tag);
+        Assert.Equal(template.Transform.Position, copy.Transform.Position);
+        Assert.Equal(template.Transform.Rotation, copy.Transform.Rotation);
+        var copiedLooks = copy.Transform.GetChild(0);
+        Assert.Equal(("Looks", true), (copiedLooks.Name, copiedLooks.GameObject.ActiveSelf));
+        Assert.Equal(("Hidden", false), (copiedLooks.GetChild(0).Name, copiedLooks.GetChild(0).GameObject.ActiveSelf));
+        Assert.Same(copiedLooks, copy.GetComponent<Quiet>()!.look);
+
+        var ball = pool.SpawnObject(Vector3.Zero, "Ball", new GameObject("Flying").Transform)!;
+        Assert.True(ball.ActiveInHierarchy);
+        engine.Step(1f / 60f);
+        Assert.True(ball.GetComponent<Quiet>()!.started);
+        Assert.False(template.GetComponent<Quiet>()!.started);
+    }
 }

@@ -7,9 +7,10 @@ namespace Desktop.Rendering.Scenery;
 
 /// <summary>
 /// Dresses the view after the theme of the level the scene has placed: its sky (with stars at night), its far
-/// ground and light, and its scenery beside the pitch, built once per placed level as a few static meshes that
-/// are drawn with one call each while in view, plus falling snow in the snow theme. A scene without a level
-/// (the splash, the selection) is seen in the home stadium's sky and light. Nothing here allocates per frame.
+/// ground and light, and its scenery beside the pitch, uploaded once per placed level as a few static meshes that
+/// are drawn with one call each while in view (laid out ahead on a worker, see <see cref="SceneryAhead"/>), plus
+/// falling snow in the snow theme. A scene without a level (the splash, the selection) is seen in the home
+/// stadium's sky and light. Nothing here allocates per frame.
 /// </summary>
 public sealed unsafe class SceneryDrawer : IDisposable
 {
@@ -83,13 +84,36 @@ public sealed unsafe class SceneryDrawer : IDisposable
         _builtFor = path;
         _builtTheme = theme;
         if (path is null) return;
-        var layout = SceneryLayout.Build(theme, path, path.HalfWidth, seed: (int)(path.Length * 10f) ^ (int)theme);
-        foreach (var chunk in layout.Chunks) _meshes.Add(new SceneryMesh(chunk.Geometry, placement, chunk.Centre, chunk.Radius));
-        if (layout.Glow.VertexCount > 0)
+        var scenery = SceneryAhead.Get(theme, path, placement);
+        foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
+        if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
+        LayOutNextLevels(placement);
+    }
+
+    // The levels the next-level button may open are laid out while this one plays: the next of the table while
+    // the table is being played through, afterwards any but the first and this one (the game draws one of them).
+    private void LayOutNextLevels(in Matrix4x4 placement)
+    {
+        var levels = _engine.FindObjectOfType<LevelManager>();
+        if (levels is null || levels.levelList.Length == 0) return;
+        var list = levels.levelList;
+        var next = new List<(LevelTheme, TrackPath)>();
+        if (levels.levelNumber < list.Length) Add(list, levels.currentContentIndex + 1, next);
+        else
         {
-            var glow = SceneryChunk.Of(layout.Glow);
-            _glow = new SceneryMesh(layout.Glow, placement, glow.Centre, glow.Radius);
+            for (var i = 1; i < list.Length; i++)
+            {
+                if (i != levels.currentContentIndex) Add(list, i, next);
+            }
         }
+        _ = SceneryAhead.Queue(next, placement);
+    }
+
+    private static void Add(LevelDetail[] list, int index, List<(LevelTheme, TrackPath)> into)
+    {
+        if (index < 0 || index >= list.Length) return;
+        var info = list[index]?.content?.GetComponent<LevelTrackInfo>();
+        if (info?.path is { } path) into.Add((info.theme, path));
     }
 
     private void ApplyLight()

@@ -5,44 +5,27 @@ namespace Desktop.Rendering.Scenery;
 
 /// <summary>
 /// One chunk of scenery on the GPU: its triangles uploaded once, in raylib's space, and drawn with one call a
-/// frame while in view. The CPU copy is let go after the upload.
+/// frame while in view.
 /// </summary>
 internal sealed unsafe class SceneryMesh : IDisposable
 {
     private Mesh _mesh;
 
-    public SceneryMesh(SceneryGeometry geometry, in Matrix4x4 placement, Vector3 centre, float radius)
+    public SceneryMesh(SceneryVertices vertices)
     {
-        var n = geometry.VertexCount;
+        var n = vertices.Count;
         VertexCount = n;
-        Centre = Vector3.Transform(centre, placement);
-        Radius = radius;
-        var positions = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-        var normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-        var colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
+        Centre = vertices.Centre;
+        Radius = vertices.Radius;
         // Nothing here is textured, but raylib uploads texture coordinates all the same.
         var texcoords = (float*)NativeMemory.AllocZeroed((nuint)(n * 2 * sizeof(float)));
-        for (var i = 0; i < n; i++)
+        fixed (float* positions = vertices.Positions)
+        fixed (float* normals = vertices.Normals)
+        fixed (byte* colors = vertices.Colors)
         {
-            var p = Primitives.ToDrawSpace(Vector3.Transform(geometry.Positions[i], placement));
-            var q = Primitives.ToDrawSpace(Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[i], placement)));
-            positions[i * 3] = p.X;
-            positions[i * 3 + 1] = p.Y;
-            positions[i * 3 + 2] = p.Z;
-            normals[i * 3] = q.X;
-            normals[i * 3 + 1] = q.Y;
-            normals[i * 3 + 2] = q.Z;
-            var c = geometry.Colors[i].ToRaylib();
-            colors[i * 4] = c.R;
-            colors[i * 4 + 1] = c.G;
-            colors[i * 4 + 2] = c.B;
-            colors[i * 4 + 3] = 255;
+            _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = positions, Normals = normals, Colors = colors, TexCoords = texcoords };
+            Raylib.UploadMesh(ref _mesh, false);
         }
-        _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = positions, Normals = normals, Colors = colors, TexCoords = texcoords };
-        Raylib.UploadMesh(ref _mesh, false);
-        NativeMemory.Free(positions);
-        NativeMemory.Free(normals);
-        NativeMemory.Free(colors);
         NativeMemory.Free(texcoords);
         _mesh.TexCoords = null;
         _mesh.Vertices = null;

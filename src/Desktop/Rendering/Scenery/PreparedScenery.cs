@@ -1,0 +1,31 @@
+using Content.Levels;
+
+namespace Desktop.Rendering.Scenery;
+
+/// <summary>
+/// The scenery of one placed level, laid out and placed, waiting to be uploaded: its lit chunks in track order
+/// and what glows. It depends only on the theme, the track and where the level is placed.
+/// </summary>
+internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4x4 Placement, IReadOnlyList<SceneryVertices> Chunks, SceneryVertices? Glow)
+{
+    public bool IsFor(LevelTheme theme, TrackPath path, in Matrix4x4 placement) =>
+        theme == Theme && ReferenceEquals(path, Path) && placement == Placement;
+
+    public static PreparedScenery Build(LevelTheme theme, TrackPath path, Matrix4x4 placement)
+    {
+        var layout = SceneryLayout.Build(theme, path, path.HalfWidth, seed: (int)(path.Length * 10f) ^ (int)theme);
+        var chunks = new SceneryVertices[layout.Chunks.Count];
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            var chunk = layout.Chunks[i];
+            chunks[i] = SceneryVertices.From(chunk.Geometry, placement, chunk.Centre, chunk.Radius);
+        }
+        SceneryVertices? glow = null;
+        if (layout.Glow.VertexCount > 0)
+        {
+            var bounds = SceneryChunk.Of(layout.Glow);
+            glow = SceneryVertices.From(layout.Glow, placement, bounds.Centre, bounds.Radius);
+        }
+        return new PreparedScenery(theme, path, placement, chunks, glow);
+    }
+}
