@@ -9,7 +9,7 @@ namespace Bench.Shooting;
 /// the shooting managers, the player's shooter, balance and body, and 40 targets built as the levels
 /// build them. Without <see cref="Hits"/>, 60 balls stay in flight past the targets, so every frame is the
 /// shooting path alone. With <see cref="Hits"/> the targets stand in the line of fire with counters
-/// that never run out, so every ball meets one (and each hit clones its chip effect).
+/// that do not run out, so every ball meets one (and each hit clones its chip effect).
 /// </summary>
 [MemoryDiagnoser]
 public class ShootingFrameBenchmarks
@@ -30,6 +30,7 @@ public class ShootingFrameBenchmarks
         _engine = new Engine(seed: 1);
         var touch = new ScriptedTouchDevice();
         _engine.Touch = touch;
+        QuietDevices.Use(_engine);
         PlayerShooting? player = null;
         _engine.Catalog.Register(2, "Game", _ =>
         {
@@ -44,7 +45,8 @@ public class ShootingFrameBenchmarks
             var objects = new GameObject("Objects").Transform;
             for (var i = 0; i < Targets; i++)
             {
-                var target = Content.Prefabs.Targets.Build(Hits ? 1_000_000 : 5, blocking: true);
+                // 999: more hits than a run of the benchmark brings, and the highest counter whose text is made in advance.
+                var target = Content.Prefabs.Targets.Build(Hits ? 999 : 5, blocking: true);
                 target.Transform.SetParent(objects, false);
                 // In the line of fire, a row every few metres; or in two rows beside it.
                 target.Transform.LocalPosition = Hits
@@ -70,7 +72,9 @@ public class ShootingFrameBenchmarks
             throw new InvalidOperationException("No ball is hitting the targets.");
     }
 
+    /// <summary>About ten seconds of play per iteration; between iterations the collector runs, as it does between levels of a run.</summary>
     [Benchmark]
+    [InvocationCount(640)]
     public void Frame() => _engine.Step(Dt);
 
     private int Flying()

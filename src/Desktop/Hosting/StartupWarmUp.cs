@@ -51,7 +51,8 @@ public sealed class StartupWarmUp : IDisposable
     }
 
     // What setting the game up meets first: the saved settings' reader and writer (with its text
-    // encoder, whose tables take a while to build), and the log's time stamps.
+    // encoder, whose tables take a while to build), the reader of the window's last place, and the
+    // log's time stamps.
     private static void WarmSetUp()
     {
         RuntimeHelpers.RunClassConstructor(typeof(FileStore).TypeHandle);
@@ -60,6 +61,7 @@ public sealed class StartupWarmUp : IDisposable
         {
             foreach (var property in doc.RootElement.EnumerateObject()) _ = property.Value.ValueKind;
         }
+        _ = JsonSerializer.Deserialize("""{"width": 540, "height": 960, "x": 0, "y": 0, "fullscreen": false}"""u8, Windowing.WindowStateJson.Default.WindowState);
         _ = Guid.NewGuid().ToString("N");
         _ = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Desktop.Windowing;
 
@@ -13,13 +12,6 @@ public static class WindowStateFile
     public const string FileName = "window.json";
     private const int MaxBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    };
-
     public static WindowState? Load(string directory, Log log)
     {
         var path = Path.Combine(directory, FileName);
@@ -28,7 +20,7 @@ public static class WindowStateFile
             if (!File.Exists(path)) return null;
             var info = new FileInfo(path);
             if (info.Length > MaxBytes) throw new InvalidDataException($"it is {info.Length} bytes, more than a window's place needs");
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllBytes(path), Json)
+            var state = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowStateJson.Default.WindowState)
                         ?? throw new InvalidDataException("it holds null");
             if (state.Width < 1 || state.Height < 1 || state.Width > 32768 || state.Height > 32768)
             {
@@ -49,7 +41,7 @@ public static class WindowStateFile
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(state, Json));
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(state, WindowStateJson.Default.WindowState));
             File.Move(temp, path, overwrite: true);
             return true;
         }

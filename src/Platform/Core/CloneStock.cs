@@ -96,6 +96,10 @@ internal sealed class CloneStock
                 while (stack.Count < wanted && stack.Count < MostPerShape)
                 {
                     var spare = Cloner.CloneTree(original, map);
+                    foreach (var copy in map.Values)
+                    {
+                        if (copy is Component c) ComponentReset.Of(c.GetType()).Prepare(c);
+                    }
                     map.Clear();
                     var keeper = new CloneKeeper(spare, _returns);
                     // Not handed out yet: it is registered for the collector when it is.

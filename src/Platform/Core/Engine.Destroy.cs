@@ -95,6 +95,7 @@ public sealed partial class Engine
             {
                 b.EnabledCalled = false;
                 RemoveFromLists(b);
+                Routines.Release(b);
             }
             if (go.Scene is not null) c.OnRemovedFromScene();
         }
@@ -112,6 +113,7 @@ public sealed partial class Engine
         }
         if (c.Destroyed) return; // its OnDestroy destroyed it again
         c.Destroyed = true;
+        if (c is Behaviour stopped) Routines.Release(stopped);
         if (go.Scene is not null) c.OnRemovedFromScene();
         // The entry stays (skipped everywhere) until the frame's end, so that a walk over the
         // object's components that caused this destroy does not skip a neighbour.

@@ -94,8 +94,11 @@ public sealed partial class Engine
     private void DoLoad(int buildIndex)
     {
         var (name, build) = Catalog.Get(buildIndex);
+        var roomForRoots = ActiveScene.Roots.Capacity;
         UnloadActive();
         var scene = new Scene(this, buildIndex, name);
+        // Room for as many roots as the last scene came to, so the clones of play never grow the list.
+        if (roomForRoots > scene.Roots.Capacity) scene.Roots.Capacity = roomForRoots;
         ActiveScene = scene;
         _building = true;
         try

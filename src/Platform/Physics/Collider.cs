@@ -178,6 +178,9 @@ public abstract class Collider : Component
     /// <summary>The world's cached copy of the shape moved or was dropped: build it again on the next refresh.</summary>
     internal void ForgetShape() => _shapeBuilt = false;
 
+    /// <summary>A body came or went above: look up the one this collider moves with again on the next refresh.</summary>
+    internal void ForgetBody() => _cachedBodyStamp = -1;
+
     /// <summary>Takes part now: enabled, active in the hierarchy, not destroyed or about to be.</summary>
     internal bool IsLive()
     {

@@ -3,11 +3,11 @@ namespace Platform;
 /// <summary>
 /// Which colliders a step has to look at. A collider with no body keeps its proxy until something
 /// it depends on changes: a transform on its way up (placement, parent, active flag, a pending
-/// destroy), its own settings, or the set of bodies. Those changes are reported here as they
+/// destroy), its own settings, or a body coming or going on it or above. Those changes are reported here as they
 /// happen; a step then looks at the colliders under the changed transforms, the colliders of the
 /// bodies it stepped whose proxies would change (see <see cref="Unchanged"/>), and the ones marked
-/// directly, in slot order, and leaves the rest as they were. When the set of bodies changed every
-/// collider is looked at, since any of them may now move with one.
+/// directly, in slot order, and leaves the rest as they were. When the bodies were renumbered every
+/// collider is looked at, since each proxy names its body's slot.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         _marked.Add(c);
     }
 
-    /// <summary>Whether the step must look at every collider (the set of bodies changed), else fills <see cref="_visit"/>.</summary>
+    /// <summary>Whether the step must look at every collider (the bodies were renumbered), else fills <see cref="_visit"/>.</summary>
     private bool GatherVisits(int stamp)
     {
         var step = _steps;

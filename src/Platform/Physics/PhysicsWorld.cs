@@ -16,6 +16,9 @@ namespace Platform;
 /// switched off, deactivated or destroyed by any of these calls takes part in nothing further.</item>
 /// </list>
 /// Only motion by velocity is swept: an object placed somewhere by its transform is simply there.
+/// What stands still costs nothing per step: a body with no velocity, spin or gravity is not stepped
+/// (see <see cref="Wake"/>), and pairs of things that did not change since the last step are not
+/// looked at (see <see cref="FindCandidates"/>), so a long level costs what is moving near the runner.
 /// Nothing is allocated per step once the lists have grown to the scene.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -38,7 +41,9 @@ public sealed partial class PhysicsWorld
     private int[] _remap = new int[64];
     private int _broadphaseKnown;
     private bool _colliderHoles;
-    private bool _bodyHoles;
+    /// <summary>Slots of bodies that left; the list is closed up only when they are many, since that renumbers the rest.</summary>
+    private int _bodyHoles;
+    /// <summary>Bumped when the bodies are renumbered: every collider then looks up its body and is looked at again.</summary>
     private int _bodyStamp;
     private int _nextContactId = 1;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -149,9 +154,9 @@ public sealed partial class PhysicsWorld
         b.World = this;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
-        _bodyStamp++;
         b.Moving = false;
         Wake(b);
+        BodiesChangedUnder(b.Transform);
     }
 
     internal void Unregister(Rigidbody b)
@@ -162,8 +167,35 @@ public sealed partial class PhysicsWorld
         b.Moving = false;
         b.World = null;
         b.Slot = -1;
-        _bodyHoles = true;
-        _bodyStamp++;
+        _bodyHoles++;
+        if (b.CarriedColliders is { } carried)
+        {
+            foreach (var c in carried)
+            {
+                c.Carried = false;
+                c.CarriedBy = null;
+            }
+            carried.Clear();
+        }
+        BodiesChangedUnder(b.Transform);
+    }
+
+    /// <summary>
+    /// A body came or went on <paramref name="t"/>: only the colliders on it and below can move with
+    /// another body now, so they look theirs up again and are looked at in the next step.
+    /// </summary>
+    private void BodiesChangedUnder(Transform t)
+    {
+        if (t.CollidersBelow == 0) return;
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c || c.World != this) continue;
+            c.ForgetBody();
+            Mark(c);
+        }
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++) BodiesChangedUnder(children[i]);
     }
 
     internal void ChangeLayer(Collider c, int layer)
@@ -188,7 +220,7 @@ public sealed partial class PhysicsWorld
     private void Maintain()
     {
         if (_colliderHoles) CompactColliders();
-        if (_bodyHoles) CompactBodies();
+        if (_bodyHoles > Math.Max(32, _bodies.Count / 2)) CompactBodies();
         for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++) _broadphase.Add(slot);
         _broadphaseKnown = _colliders.Count;
         EnsureShapeRoom();
@@ -224,7 +256,8 @@ public sealed partial class PhysicsWorld
 
     private void CompactBodies()
     {
-        _bodyHoles = false;
+        _bodyHoles = 0;
+        _bodyStamp++;
         var w = 0;
         for (var r = 0; r < _bodies.Count; r++)
         {

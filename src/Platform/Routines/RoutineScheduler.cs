@@ -11,6 +11,8 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
     /// <summary>Ended routines started without a handle, ready to carry the next such start.</summary>
     private readonly Stack<Routine> _spare = new();
+    /// <summary>Routine lists of destroyed behaviours, kept with their room for the next behaviours that start routines.</summary>
+    private readonly Stack<List<Routine>> _spareLists = new();
     private bool _inEndOfFramePhase;
     private int _running;
     private bool _anyDone;
@@ -84,7 +86,7 @@ public sealed class RoutineScheduler
     {
         var owner = routine.Owner;
         _routines.Add(routine);
-        (owner.RunningRoutines ??= new List<Routine>()).Add(routine);
+        (owner.RunningRoutines ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>()).Add(routine);
         Advance(routine);
         return routine;
     }
@@ -100,6 +102,14 @@ public sealed class RoutineScheduler
         var list = owner.RunningRoutines;
         if (list is null) return;
         while (list.Count > 0) End(list[^1], finished: false);
+    }
+
+    /// <summary>Takes back the (empty) routine list of a behaviour that has been destroyed: no routine can start on it again.</summary>
+    internal void Release(Behaviour owner)
+    {
+        if (owner.RunningRoutines is not { Count: 0 } list) return;
+        owner.RunningRoutines = null;
+        _spareLists.Push(list);
     }
 
     /// <summary>Ends the routines of every behaviour on <paramref name="go"/> (not its children: the caller walks them).</summary>

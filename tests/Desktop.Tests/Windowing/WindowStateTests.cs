@@ -37,6 +37,7 @@ public class WindowStateTests
             var state = new WindowState(700, 1000, 40, 60, true);
 
             Assert.True(WindowStateFile.Save(dir, state, log));
+            Assert.Contains("\n  \"fullscreen\": true", File.ReadAllText(Path.Combine(dir, WindowStateFile.FileName)));
             Assert.Equal(state, WindowStateFile.Load(dir, log));
 
             File.WriteAllText(Path.Combine(dir, WindowStateFile.FileName), "{\"width\": -5, \"height\": 10}");
@@ -46,6 +47,25 @@ public class WindowStateTests
             Assert.Single(Directory.GetFiles(dir, WindowStateFile.FileName + ".corrupt-*"));
             Assert.Null(WindowStateFile.Load(dir, log));
             Assert.Equal(1, Warnings());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"width": 700, "height": 1000, "x": 40, "y": 60, "fullscreen": true}""", true)]
+    [InlineData("""{"width": 700, "height": 1000, "x": 40, "y": 60, "fullscreen": true, "monitor": 2}""", true)]
+    [InlineData("""{"Width": 700, "Height": 1000, "X": 40, "Y": 60, "Fullscreen": true}""", false)]
+    public void The_file_is_read_by_its_own_field_names_and_skips_others(string json, bool reads)
+    {
+        var dir = Directory.CreateTempSubdirectory("strikeline-window-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, WindowStateFile.FileName), json);
+            var loaded = WindowStateFile.Load(dir, new Log());
+            Assert.Equal(reads ? new WindowState(700, 1000, 40, 60, true) : null, loaded);
         }
         finally
         {

@@ -16,6 +16,7 @@ public class CloneReuseTests
         public Vector3 Drift;
         [NonSerialized] public int Scratch;
         [NonSerialized] private readonly int[] _slots = new int[3];
+        [NonSerialized, ClearedOnReuse] public List<int>? Seen;
         public event Action? Fired;
 
         public int[] Slots => _slots;
@@ -71,7 +72,7 @@ public class CloneReuseTests
         {
             s.Append($" [{c.GetType().Name}");
             if (c is Behaviour b) s.Append($" enabled={b.Enabled} active={b.IsActiveAndEnabled}");
-            if (c is Spark k) s.Append($" count={k.Count} tip={k.Tip?.Name}:{ReferenceEquals(k.Tip, t.Find("Tip"))} drift={k.Drift} scratch={k.Scratch} slots={string.Join(",", k.Slots)} handlers={k.HasHandlers}");
+            if (c is Spark k) s.Append($" count={k.Count} tip={k.Tip?.Name}:{ReferenceEquals(k.Tip, t.Find("Tip"))} drift={k.Drift} scratch={k.Scratch} slots={string.Join(",", k.Slots)} seen={k.Seen?.Count ?? 0} handlers={k.HasHandlers}");
             if (c is SphereCollider sc) s.Append($" radius={sc.Radius} enabled={sc.Enabled}");
             s.Append(']');
         }
@@ -104,6 +105,7 @@ public class CloneReuseTests
                 spark.Count = 99;
                 spark.Scratch = 7;
                 spark.Slots[1] = 8;
+                (spark.Seen ??= new List<int>()).Add(5);
                 spark.Fired += () => Calls.Add("leftover handler");
                 spark.Enabled = false;
                 clone.Transform.Find("Tip")!.GetComponent<SphereCollider>()!.Radius = 9f;

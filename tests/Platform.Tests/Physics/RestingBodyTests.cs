@@ -179,4 +179,54 @@ public class RestingBodyTests
         Assert.Equal(Run(sweepEveryBody: true), quick);
         Assert.True(quick.Count > 40, $"only {quick.Count} coins met");
     }
+
+    [Fact]
+    public void After_most_bodies_leave_the_rest_are_renumbered_and_still_move_and_meet_triggers()
+    {
+        var s = new PhysicsScene();
+        var coins = new List<Rigidbody>();
+        for (var i = 0; i < 90; i++) coins.Add(Coin(s, "coin" + i, new Vector3(0, 0, i * 2f)));
+        var gate = s.Box("gate", new Vector3(0, 0, -10), new Vector3(1, 1, 1), trigger: true);
+        var log = PhysicsScene.Log(gate);
+        s.Steps(3);
+        for (var i = 0; i < 80; i++) EngineObject.Destroy(coins[i].GameObject);
+        s.Steps(1);
+        var kept = coins[85];
+        s.Steps(3);
+        Assert.Equal(10, s.World.BodyCount);
+
+        gate.Transform.Position = kept.Transform.Position;
+        coins[89].Velocity = new Vector3(0, 0, 10);
+        s.Steps(1);
+
+        Assert.Equal(new Collider[] { kept.GetComponent<Collider>()! }, log.Entered);
+        Assert.Equal(178f + 10 * PhysicsScene.Dt, coins[89].Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void A_collider_under_an_object_that_gains_a_body_moves_with_it_and_stands_again_when_the_body_goes()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Box("gate", new Vector3(0, 0, 5), Vector3.One, trigger: true);
+        var log = PhysicsScene.Log(gate);
+        var crate = s.Object("crate", Vector3.Zero);
+        var lid = new GameObject("lid");
+        lid.Transform.SetParent(crate.Transform, false);
+        var shape = lid.AddComponent<SphereCollider>();
+        s.Steps(3);
+
+        var body = crate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 50);
+        s.Steps(10);
+        Assert.Equal(new Collider[] { shape }, log.Entered); // met on its way through, as a body's collider
+
+        body.Velocity = Vector3.Zero;
+        s.Steps(1);
+        EngineObject.Destroy(body);
+        s.Steps(1);
+        gate.Transform.Position = crate.Transform.Position;
+        s.Steps(2);
+        Assert.Single(log.Entered); // two colliders without a body never meet
+    }
 }
