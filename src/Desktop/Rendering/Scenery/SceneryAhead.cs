@@ -25,7 +25,9 @@ internal static class SceneryAhead
     {
         var made = Entry(theme, path, placement).Value;
         Made.Remove(path);
-        return made.IsFor(theme, path, placement) ? made : PreparedScenery.Build(theme, path, placement);
+        if (made.IsFor(theme, path, placement)) return made;
+        made.Dispose();
+        return PreparedScenery.Build(theme, path, placement);
     }
 
     /// <summary>

@@ -87,6 +87,7 @@ public sealed unsafe class SceneryDrawer : IDisposable
         var scenery = SceneryAhead.Get(theme, path, placement);
         foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
         if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
+        scenery.Dispose();
         LayOutNextLevels(placement);
     }
 
@@ -94,7 +95,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
     // the table is being played through, afterwards any but the first and this one (the game draws one of them).
     private void LayOutNextLevels(in Matrix4x4 placement)
     {
-        var levels = _engine.FindObjectOfType<LevelManager>();
+        // The level manager places the content under its own object.
+        var levels = _info?.Transform.Parent?.GameObject.GetComponent<LevelManager>();
         if (levels is null || levels.levelList.Length == 0) return;
         var list = levels.levelList;
         var next = new List<(LevelTheme, TrackPath)>();
