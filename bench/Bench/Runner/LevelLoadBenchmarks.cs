@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using Content.Levels;
 using Content.Levels.Building;
+using Content.Prefabs;
 using Content.Scenes.Game;
 
 namespace Bench.Runner;
 
 /// <summary>
 /// What a level costs when the game scene opens: building one shipped level's template from its data
-/// (once per loaded table), and loading the game scene with the player, the cameras and the level placed.
+/// (once per loaded table), loading the game scene with the player, the cameras and the level placed, and
+/// the part of it that lays in the stock of eighty idle balls.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelLoadBenchmarks
@@ -28,6 +30,7 @@ public class LevelLoadBenchmarks
             GameplayRig.Build(scene, _table);
         });
         _engine.Store.SetInt("ContentIndex", 5);
+        _engine.Catalog.Register(3, "Ball stock", _ => ShootingManagers.Build());
     }
 
     [Benchmark]
@@ -35,4 +38,7 @@ public class LevelLoadBenchmarks
 
     [Benchmark]
     public Scene LoadGameScene() => _engine.LoadSceneNow(2);
+
+    [Benchmark]
+    public Scene LoadBallStock() => _engine.LoadSceneNow(3);
 }

@@ -140,9 +140,7 @@ public sealed class Pool : MonoSingleton<Pool>
 
     private void MakeIdleCopy(GameObject template, Transform holder)
     {
-        // From an idle twin the copy is idle from the start; from the template itself it wakes first.
-        var engine = GameObject.Engine!;
-        var copy = engine.Instantiate(IdleTwins.Of(template, engine) ?? template, holder, worldPositionStays: true);
+        var copy = GameObject.Engine!.Instantiate(template, holder, worldPositionStays: true);
         copy.Name = template.Name;
         copy.SetActive(false);
     }

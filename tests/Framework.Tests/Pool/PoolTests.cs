@@ -221,7 +221,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void Stock_of_a_template_whose_behaviours_act_on_waking_is_woken_and_then_put_to_sleep()
+    public void Stock_copies_are_woken_and_then_put_to_sleep()
     {
         var template = Template("Ball");
         template.AddComponent<Hooked>();
@@ -237,7 +237,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void Stock_of_a_quiet_template_is_laid_in_idle_as_the_template_stands_and_wakes_when_first_spawned()
+    public void Stock_copies_stand_idle_where_the_template_stands_with_their_own_parts_and_start_once_spawned()
     {
         var template = Template("Ball");
         template.Transform.Position = new Vector3(1f, 2f, 3f);
