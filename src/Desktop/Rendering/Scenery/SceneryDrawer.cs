@@ -18,6 +18,9 @@ public sealed unsafe class SceneryDrawer : IDisposable
     public const float DrawDistance = 220f;
 
     private const int SearchEveryFrames = 30;
+
+    // The next levels are queued for laying out this many frames after a level is shown, clear of the frames that open it.
+    private const int LayOutAfterFrames = 20;
     private const int StarCount = 110;
     private const int FlakeCount = 130;
 
@@ -32,6 +35,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
     private TrackPath? _builtFor;
     private LevelTheme _builtTheme;
     private int _searchIn;
+    private int _layOutIn;
+    private Matrix4x4 _layOutPlacement;
     private ThemeLook? _lightFor;
 
     public SceneryDrawer(Engine engine, RenderResources resources)
@@ -62,6 +67,7 @@ public sealed unsafe class SceneryDrawer : IDisposable
             _info = null;
             _searchIn = 0;
         }
+        if (_layOutIn > 0 && --_layOutIn == 0 && _info.IsAlive()) LayOutNextLevels(_layOutPlacement);
         if (_info.IsAlive()) return;
         if (--_searchIn > 0) return;
         _searchIn = SearchEveryFrames;
@@ -88,7 +94,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
         foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
         if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
         scenery.Dispose();
-        LayOutNextLevels(placement);
+        _layOutIn = LayOutAfterFrames;
+        _layOutPlacement = placement;
     }
 
     // The levels the next-level button may open are laid out while this one plays: the next of the table while
