@@ -7,7 +7,8 @@ namespace Desktop.Rendering;
 /// blocks of the ground and redrawn from there. A mesh joins the block of the ground it stands on
 /// after <see cref="SettleFrames"/> frames at the same placement, colour and detail; when it moves,
 /// changes or goes, its block is built again without it and it is drawn with the moving geometry
-/// until it settles. Blocks outside the view are not drawn at all.
+/// until it settles. Blocks outside the view are not drawn at all, and one that changed out of view is
+/// built again only when it comes into view.
 /// </summary>
 public sealed class StaticGeometry : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class StaticGeometry : IDisposable
     private readonly Dictionary<long, Block> _blocks = new();
     private readonly List<Block> _blockList = new();
     private readonly VertexList _scratch = new(8192);
+    private readonly Stack<MeshState> _spareStates = new();
     private int _frame;
     private bool _arrivals;
 
@@ -47,7 +49,7 @@ public sealed class StaticGeometry : IDisposable
     /// </summary>
     public bool Keep(MeshRenderer mesh, in Matrix4x4 world, Raylib_cs.Color color, int lod)
     {
-        if (mesh.DrawState is not MeshState state) mesh.DrawState = state = new MeshState();
+        if (mesh.DrawState is not MeshState state) mesh.DrawState = state = TakeState();
         var fresh = state.Frame == int.MinValue;
         var same = state.Frame == _frame - 1 && state.Primitive == mesh.Primitive && state.Lod == lod
                    && state.Color.R == color.R && state.Color.G == color.G && state.Color.B == color.B && state.Color.A == color.A
@@ -83,14 +85,24 @@ public sealed class StaticGeometry : IDisposable
         return true;
     }
 
-    /// <summary>Builds again the blocks whose members changed, then draws the ones in view.</summary>
+    /// <summary>
+    /// Builds again the blocks in view whose members changed, then draws the blocks in view. A changed block out
+    /// of view lets go of what left it at once but is laid down on the GPU only when it comes into view, so a
+    /// scene coming in builds just what the camera sees.
+    /// </summary>
     public void Draw(in CameraView view, Raylib_cs.Material material, Func<CameraView, Vector3, float, bool> visible)
     {
         var drewAny = false;
         for (var i = 0; i < _blockList.Count; i++)
         {
             var block = _blockList[i];
-            if (block.Dirty || block.Present != block.Members.Count) Rebuild(block);
+            if (block.Present != block.Members.Count) Prune(block);
+            if (block.Dirty)
+            {
+                Bound(block);
+                if (!visible(view, block.Center, block.Radius)) continue;
+                Rebuild(block);
+            }
             if (block.Gpu.Count == 0 || !visible(view, block.Center, block.Radius)) continue;
             if (!drewAny) Rlgl.DrawRenderBatchActive();
             drewAny = true;
@@ -121,10 +133,10 @@ public sealed class StaticGeometry : IDisposable
         return block;
     }
 
-    private void Rebuild(Block block)
+    // Drops the members not seen this frame (hidden or gone; one that comes back settles again) and those
+    // that moved to another block.
+    private void Prune(Block block)
     {
-        Rebuilds++;
-        block.Dirty = false;
         var members = block.Members;
         var w = 0;
         for (var r = 0; r < members.Count; r++)
@@ -134,36 +146,67 @@ public sealed class StaticGeometry : IDisposable
             if (!ReferenceEquals(state.Block, block)) continue;
             if (state.Frame != _frame)
             {
-                // Not seen this frame: hidden or gone. It settles again if it comes back.
                 state.Block = null;
+                // A mesh of a scene that has closed: its state serves a mesh of the next scene.
+                if (!m.IsAlive())
+                {
+                    m.DrawState = null;
+                    _spareStates.Push(state);
+                }
                 continue;
             }
             members[w++] = m;
         }
         members.RemoveRange(w, members.Count - w);
         block.Present = members.Count;
+        block.Dirty = true;
+    }
+
+    private MeshState TakeState()
+    {
+        if (!_spareStates.TryPop(out var state)) return new MeshState();
+        state.Frame = int.MinValue;
+        state.Still = 0;
+        state.Block = null;
+        return state;
+    }
+
+    private void Rebuild(Block block)
+    {
+        Rebuilds++;
+        block.Dirty = false;
         _scratch.Clear();
         Emit(block, _scratch);
         block.Gpu.Upload(_scratch);
+    }
+
+    // The sphere round the members: what the view test of the block looks at.
+    private static void Bound(Block block)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var m in block.Members)
+        {
+            var world = ((MeshState)m.DrawState!).World;
+            var r = SceneRenderer.BoundingRadius(world);
+            min = Vector3.Min(min, world.Translation - new Vector3(r));
+            max = Vector3.Max(max, world.Translation + new Vector3(r));
+        }
+        block.Center = (min + max) * 0.5f;
+        block.Radius = block.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
     }
 
     private static void Emit(Block block, VertexList into)
     {
         var previous = Primitives.Batch;
         Primitives.Batch = into;
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
         foreach (var m in block.Members)
         {
             var state = (MeshState)m.DrawState!;
             SceneRenderer.DrawMesh(state.Primitive, state.World, state.Lod, state.Color);
-            var r = SceneRenderer.BoundingRadius(state.World);
-            min = Vector3.Min(min, state.World.Translation - new Vector3(r));
-            max = Vector3.Max(max, state.World.Translation + new Vector3(r));
         }
         Primitives.Batch = previous;
-        block.Center = (min + max) * 0.5f;
-        block.Radius = block.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        Bound(block);
     }
 
     public void Dispose()

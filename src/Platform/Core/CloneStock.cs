@@ -74,8 +74,8 @@ internal sealed class CloneStock
     }
 
     /// <summary>
-    /// Tops the stock of each shape up to as many trees as were cloned of it between two calls at
-    /// most so far, so the next scene's play finds them even before the collector has handed any back: called
+    /// Tops the stock of each shape up to half as many again as the most trees cloned of it between two
+    /// calls so far, so the next scene's play finds them even before the collector has handed any back: called
     /// while a scene loads, where building may take its time. The spares are copies that were never
     /// handed out, so nobody can hold one.
     /// </summary>
@@ -88,14 +88,20 @@ internal sealed class CloneStock
         {
             foreach (var (shape, (original, cloned)) in _demand)
             {
-                var wanted = Math.Max(cloned, _most.GetValueOrDefault(shape));
-                _most[shape] = wanted;
+                var most = Math.Max(cloned, _most.GetValueOrDefault(shape));
+                _most[shape] = most;
+                // Half as many again: a level that breaks more than any before still finds spares.
+                var wanted = most + most / 2;
                 if (original.Destroyed || !TryShape(original, live: true, out var now) || now != shape) continue;
                 CompileResets(original);
                 if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
                 while (stack.Count < wanted && stack.Count < MostPerShape)
                 {
                     var spare = Cloner.CloneTree(original, map);
+                    foreach (var copy in map.Values)
+                    {
+                        if (copy is Component c) ComponentReset.Of(c.GetType()).Prepare(c);
+                    }
                     map.Clear();
                     var keeper = new CloneKeeper(spare, _returns);
                     // Not handed out yet: it is registered for the collector when it is.

@@ -23,6 +23,7 @@ internal sealed class ComponentReset
     private readonly FieldInfo[] _assigned = [];
     private readonly FieldInfo[] _arrays = [];
     private readonly Array[] _blankArrays = [];
+    private readonly FieldInfo[] _cleared = [];
     private volatile Action<Component, Component>? _compiled;
 
     private ComponentReset(Type type)
@@ -41,6 +42,7 @@ internal sealed class ComponentReset
         var copied = new HashSet<FieldInfo>(Cloner.CopierOf(type).Fields);
         var assigned = new List<FieldInfo>();
         var arrays = new List<FieldInfo>();
+        var cleared = new List<FieldInfo>();
         // The engine's own bookkeeping in the base classes too (lifecycle flags, list places, the
         // destroyed flag), all but the object the component sits on, which stays.
         var attachedTo = typeof(Component).GetField("_gameObject", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -49,6 +51,11 @@ internal sealed class ComponentReset
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (copied.Contains(f) || f == attachedTo) continue;
+                if (f.IsDefined(typeof(ClearedOnReuseAttribute), false) && !f.IsInitOnly && typeof(System.Collections.IList).IsAssignableFrom(f.FieldType) && f.GetValue(blank) is null)
+                {
+                    cleared.Add(f);
+                    continue;
+                }
                 if (f.FieldType.IsValueType)
                 {
                     // A read-only value is whatever the constructor made, in every instance alike.
@@ -74,6 +81,7 @@ internal sealed class ComponentReset
         _blank = blank;
         _assigned = assigned.ToArray();
         _arrays = arrays.ToArray();
+        _cleared = cleared.ToArray();
         _blankArrays = Array.ConvertAll(_arrays, f => (Array)f.GetValue(blank)!);
         ThreadPool.QueueUserWorkItem(static r => r.Compile(), this, preferLocal: false);
     }
@@ -105,6 +113,16 @@ internal sealed class ComponentReset
         {
             var blank = _blankArrays[i];
             Array.Copy(blank, (Array)_arrays[i].GetValue(used)!, blank.Length);
+        }
+        foreach (var f in _cleared) (f.GetValue(used) as System.Collections.IList)?.Clear();
+    }
+
+    /// <summary>Gives a spare built at a load the lists (with room for a few) it would otherwise make in its first frames of play.</summary>
+    public void Prepare(Component spare)
+    {
+        foreach (var f in _cleared)
+        {
+            if (f.GetValue(spare) is null) f.SetValue(spare, Activator.CreateInstance(f.FieldType, 4));
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class Rigidbody : Component
     /// <summary>On the world's list of bodies it steps: not known to stand still.</summary>
     [NonSerialized] internal bool Moving;
     /// <summary>The colliders that move with this body, as the world last saw them.</summary>
-    [NonSerialized] internal List<Collider>? CarriedColliders;
+    [NonSerialized, ClearedOnReuse] internal List<Collider>? CarriedColliders;
 
     public float Mass
     {

@@ -4,15 +4,17 @@ namespace Platform;
 
 /// <summary>
 /// Worker threads for work that may take its time while the game plays: they run at a lower
-/// scheduling priority than the game's own threads, so a frame never waits for them to yield a
-/// core. The runtime does not lower a thread's priority on Linux, so there the thread lowers its
-/// own (a nice of 10); elsewhere the runtime's below-normal priority does it. Threads such a thread
-/// starts itself (a sound device's mixer, the pool's workers) inherit the lower priority on Linux,
-/// so a thread that opens a device does so before <see cref="LowerCurrentThread"/>.
+/// scheduling priority than the game's own threads, so a frame does not wait for them to yield a
+/// core, yet they are not starved when the machine is busy. The runtime does not lower a thread's
+/// priority on Linux, so there the thread lowers its own (a nice of 5, about a quarter of a core
+/// against a busy thread of normal priority); elsewhere the runtime's below-normal priority does
+/// it. Threads such a thread starts itself (a sound device's mixer, the pool's workers) inherit the
+/// lower priority on Linux, so a thread that opens a device does so before
+/// <see cref="LowerCurrentThread"/>.
 /// </summary>
 public static partial class BackgroundThread
 {
-    private const int Nice = 10;
+    private const int Nice = 5;
 
     /// <summary>Starts <paramref name="work"/> on a new background thread named <paramref name="name"/>; a fault in it is the caller's to catch.</summary>
     public static Thread Start(string name, Action work)

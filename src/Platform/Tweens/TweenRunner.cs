@@ -121,7 +121,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Tops the spares of each kind up to the most tweens made of it between two calls so far, so
+    /// Tops the spares of each kind up to half as many again as the most tweens made of it between two calls so far, so
     /// the next scene finds them before the collector has handed any back; called while a scene loads.
     /// </summary>
     internal void Replenish()
@@ -129,8 +129,9 @@ public sealed class TweenRunner
         if (_made.Count == 0) return;
         foreach (var (type, made) in _made)
         {
-            var wanted = Math.Max(made, _most.GetValueOrDefault(type));
-            _most[type] = wanted;
+            var most = Math.Max(made, _most.GetValueOrDefault(type));
+            _most[type] = most;
+            var wanted = most + most / 2;
             if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>();
             while (stack.Count < wanted)
             {

@@ -28,4 +28,13 @@ public class StartupProcessTests
         Assert.True(silent < 0 || silent > shown, string.Join('\n', log));
         Assert.True(Array.FindIndex(log, l => l.Contains("Scene 1 \"FootballerSelection\" loaded.")) > shown, string.Join('\n', log));
     }
+
+    [WindowFact]
+    public void A_setting_up_fault_found_after_the_window_opened_still_closes_it_and_exits_with_2()
+    {
+        using var run = new ProgramRun();
+        var (code, output, error) = run.Run(window: true, "--frames", "5", "--scene", "42");
+        Assert.True(code == 2, output + error);
+        Assert.Contains("no scene with build index 42", error);
+    }
 }

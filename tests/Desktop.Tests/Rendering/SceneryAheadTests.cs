@@ -17,12 +17,13 @@ public class SceneryAheadTests
         if (expected.Glow is not null) Same(expected.Glow, actual.Glow!);
     }
 
-    private static void Same(SceneryVertices expected, SceneryVertices actual)
+    private static unsafe void Same(SceneryVertices expected, SceneryVertices actual)
     {
         Assert.Equal((expected.Count, expected.Centre, expected.Radius), (actual.Count, actual.Centre, actual.Radius));
-        Assert.Equal(expected.Positions, actual.Positions);
-        Assert.Equal(expected.Normals, actual.Normals);
-        Assert.Equal(expected.Colors, actual.Colors);
+        var n = expected.Count;
+        Assert.Equal(new ReadOnlySpan<float>(expected.Positions, n * 3).ToArray(), new ReadOnlySpan<float>(actual.Positions, n * 3).ToArray());
+        Assert.Equal(new ReadOnlySpan<float>(expected.Normals, n * 3).ToArray(), new ReadOnlySpan<float>(actual.Normals, n * 3).ToArray());
+        Assert.Equal(new ReadOnlySpan<byte>(expected.Colors, n * 4).ToArray(), new ReadOnlySpan<byte>(actual.Colors, n * 4).ToArray());
     }
 
     [Theory]

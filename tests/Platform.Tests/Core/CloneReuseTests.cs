@@ -16,6 +16,7 @@ public class CloneReuseTests
         public Vector3 Drift;
         [NonSerialized] public int Scratch;
         [NonSerialized] private readonly int[] _slots = new int[3];
+        [NonSerialized, ClearedOnReuse] public List<int>? Seen;
         public event Action? Fired;
 
         public int[] Slots => _slots;
@@ -71,7 +72,7 @@ public class CloneReuseTests
         {
             s.Append($" [{c.GetType().Name}");
             if (c is Behaviour b) s.Append($" enabled={b.Enabled} active={b.IsActiveAndEnabled}");
-            if (c is Spark k) s.Append($" count={k.Count} tip={k.Tip?.Name}:{ReferenceEquals(k.Tip, t.Find("Tip"))} drift={k.Drift} scratch={k.Scratch} slots={string.Join(",", k.Slots)} handlers={k.HasHandlers}");
+            if (c is Spark k) s.Append($" count={k.Count} tip={k.Tip?.Name}:{ReferenceEquals(k.Tip, t.Find("Tip"))} drift={k.Drift} scratch={k.Scratch} slots={string.Join(",", k.Slots)} seen={k.Seen?.Count ?? 0} handlers={k.HasHandlers}");
             if (c is SphereCollider sc) s.Append($" radius={sc.Radius} enabled={sc.Enabled}");
             s.Append(']');
         }
@@ -104,6 +105,7 @@ public class CloneReuseTests
                 spark.Count = 99;
                 spark.Scratch = 7;
                 spark.Slots[1] = 8;
+                (spark.Seen ??= new List<int>()).Add(5);
                 spark.Fired += () => Calls.Add("leftover handler");
                 spark.Enabled = false;
                 clone.Transform.Find("Tip")!.GetComponent<SphereCollider>()!.Radius = 9f;
@@ -289,22 +291,22 @@ public class CloneReuseTests
     }
 
     [Fact]
-    public void A_scene_load_builds_spares_for_as_many_clones_as_play_made_and_clones_from_them_are_fresh()
+    public void A_scene_load_builds_half_again_as_many_spares_as_play_cloned_and_clones_from_them_are_fresh()
     {
         var template = Template();
         var expected = Describe(Scene(out _).Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity));
         var engine = Scene(out _);
         // Still referred to, so none of these can come back: only the load's spares can serve.
-        var held = Enumerable.Range(0, 3).Select(_ => engine.Instantiate(template)).ToList();
+        var held = Enumerable.Range(0, 4).Select(_ => engine.Instantiate(template)).ToList();
         engine.LoadSceneNow(0);
         Calls.Reset();
 
-        var clones = Enumerable.Range(0, 4).Select(_ => engine.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity)).ToList();
+        var clones = Enumerable.Range(0, 7).Select(_ => engine.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity)).ToList();
 
-        Assert.Equal(3, engine.CloneStock.Reused);
+        Assert.Equal(6, engine.CloneStock.Reused);
         Assert.All(clones, c => Assert.Equal(expected, Describe(c)));
         Assert.All(held, h => Assert.False(h.IsAlive()));
-        Assert.Equal(4, Calls.List.Count(c => c == "Effect(Clone).Awake"));
+        Assert.Equal(7, Calls.List.Count(c => c == "Effect(Clone).Awake"));
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public class BackgroundThreadTests
 
         Assert.Equal(("test worker", true), (name, background));
         // The runtime leaves Linux threads at the process's priority; this one lowered its own.
-        if (OperatingSystem.IsLinux()) Assert.True(nice >= 10, $"the worker ran at nice {nice}");
+        if (OperatingSystem.IsLinux()) Assert.True(nice >= 5, $"the worker ran at nice {nice}");
         else Assert.Equal(ThreadPriority.BelowNormal, priority);
     }
 

@@ -7,7 +7,15 @@ namespace Desktop.Rendering.Scenery;
 /// and what glows. It depends only on the theme, the track and where the level is placed.
 /// </summary>
 internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4x4 Placement, IReadOnlyList<SceneryVertices> Chunks, SceneryVertices? Glow)
+    : IDisposable
 {
+    /// <summary>Lets go of the vertices, once they are on the GPU.</summary>
+    public void Dispose()
+    {
+        foreach (var chunk in Chunks) chunk.Dispose();
+        Glow?.Dispose();
+    }
+
     public bool IsFor(LevelTheme theme, TrackPath path, in Matrix4x4 placement) =>
         theme == Theme && ReferenceEquals(path, Path) && placement == Placement;
 
@@ -26,6 +34,7 @@ internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4
             var bounds = SceneryChunk.Of(layout.Glow);
             glow = SceneryVertices.From(layout.Glow, placement, bounds.Centre, bounds.Radius);
         }
+        layout.Release();
         return new PreparedScenery(theme, path, placement, chunks, glow);
     }
 }

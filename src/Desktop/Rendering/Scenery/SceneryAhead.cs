@@ -25,7 +25,9 @@ internal static class SceneryAhead
     {
         var made = Entry(theme, path, placement).Value;
         Made.Remove(path);
-        return made.IsFor(theme, path, placement) ? made : PreparedScenery.Build(theme, path, placement);
+        if (made.IsFor(theme, path, placement)) return made;
+        made.Dispose();
+        return PreparedScenery.Build(theme, path, placement);
     }
 
     /// <summary>
@@ -43,8 +45,8 @@ internal static class SceneryAhead
         lock (Gate)
         {
             if (waiting.Count == 0) return _worker;
-            _worker = _worker.ContinueWith(_ => MakeAll(waiting), CancellationToken.None,
-                TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            // On the pool's threads, which are there already: starting a thread of its own cost the frame half a millisecond.
+            _worker = _worker.ContinueWith(_ => MakeAll(waiting), TaskScheduler.Default).Unwrap();
             return _worker;
         }
     }
@@ -52,14 +54,12 @@ internal static class SceneryAhead
     private static Lazy<PreparedScenery> Entry(LevelTheme theme, TrackPath path, Matrix4x4 placement) =>
         Made.GetValue(path, p => new Lazy<PreparedScenery>(() => PreparedScenery.Build(theme, p, placement)));
 
-    private static void MakeAll(List<Lazy<PreparedScenery>> waiting)
+    private static async Task MakeAll(List<Lazy<PreparedScenery>> waiting)
     {
-        Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         foreach (var entry in waiting)
         {
-            // Clear of the frames that open a level, and one level at a time: a stadium's crowd is tens of
-            // megabytes of building, and the collections it causes pause the window's thread too.
-            Thread.Sleep(Pause);
+            // Clear of the frames that open a level, and one level at a time.
+            await Task.Delay(Pause).ConfigureAwait(false);
             try
             {
                 _ = entry.Value;

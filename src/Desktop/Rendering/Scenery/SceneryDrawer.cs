@@ -18,6 +18,9 @@ public sealed unsafe class SceneryDrawer : IDisposable
     public const float DrawDistance = 220f;
 
     private const int SearchEveryFrames = 30;
+
+    // The next levels are queued for laying out this many frames after a level is shown, clear of the frames that open it.
+    private const int LayOutAfterFrames = 20;
     private const int StarCount = 110;
     private const int FlakeCount = 130;
 
@@ -32,6 +35,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
     private TrackPath? _builtFor;
     private LevelTheme _builtTheme;
     private int _searchIn;
+    private int _layOutIn;
+    private Matrix4x4 _layOutPlacement;
     private ThemeLook? _lightFor;
 
     public SceneryDrawer(Engine engine, RenderResources resources)
@@ -62,6 +67,7 @@ public sealed unsafe class SceneryDrawer : IDisposable
             _info = null;
             _searchIn = 0;
         }
+        if (_layOutIn > 0 && --_layOutIn == 0 && _info.IsAlive()) LayOutNextLevels(_layOutPlacement);
         if (_info.IsAlive()) return;
         if (--_searchIn > 0) return;
         _searchIn = SearchEveryFrames;
@@ -87,14 +93,17 @@ public sealed unsafe class SceneryDrawer : IDisposable
         var scenery = SceneryAhead.Get(theme, path, placement);
         foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
         if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
-        LayOutNextLevels(placement);
+        scenery.Dispose();
+        _layOutIn = LayOutAfterFrames;
+        _layOutPlacement = placement;
     }
 
     // The levels the next-level button may open are laid out while this one plays: the next of the table while
     // the table is being played through, afterwards any but the first and this one (the game draws one of them).
     private void LayOutNextLevels(in Matrix4x4 placement)
     {
-        var levels = _engine.FindObjectOfType<LevelManager>();
+        // The level manager places the content under its own object.
+        var levels = _info?.Transform.Parent?.GameObject.GetComponent<LevelManager>();
         if (levels is null || levels.levelList.Length == 0) return;
         var list = levels.levelList;
         var next = new List<(LevelTheme, TrackPath)>();

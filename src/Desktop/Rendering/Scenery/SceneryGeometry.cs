@@ -12,6 +12,14 @@ public sealed class SceneryGeometry
     private readonly List<Color> _colors = [];
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>Empties the geometry, keeping the room it grew to.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+    }
     public IReadOnlyList<Vector3> Positions => _positions;
     public IReadOnlyList<Vector3> Normals => _normals;
     public IReadOnlyList<Color> Colors => _colors;

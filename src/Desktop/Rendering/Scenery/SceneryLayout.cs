@@ -52,7 +52,7 @@ public sealed class SceneryLayout
     public IReadOnlyList<SceneryChunk> Chunks { get; private set; } = [];
 
     /// <summary>What glows by itself (floodlight lamps), drawn without light.</summary>
-    public SceneryGeometry Glow { get; } = new();
+    public SceneryGeometry Glow { get; } = SpareGeometry.Take();
 
     /// <summary>The ground footprint of everything placed.</summary>
     public IReadOnlyList<SceneryProp> Props => _props;
@@ -85,6 +85,15 @@ public sealed class SceneryLayout
         }
         layout.Chunks = layout._chunks.Values.Where(g => g.VertexCount > 0).Select(SceneryChunk.Of).ToArray();
         return layout;
+    }
+
+    /// <summary>Gives the geometry back for the next layout to fill; this layout is empty afterwards.</summary>
+    public void Release()
+    {
+        foreach (var geometry in _chunks.Values) SpareGeometry.Give(geometry);
+        _chunks.Clear();
+        SpareGeometry.Give(Glow);
+        Chunks = [];
     }
 
     /// <summary>The track pose at a distance, carried on straight past either end.</summary>
@@ -124,7 +133,7 @@ public sealed class SceneryLayout
         var index = (int)MathF.Floor(distance / ChunkLength);
         if (!_chunks.TryGetValue(index, out var geometry))
         {
-            geometry = new SceneryGeometry();
+            geometry = SpareGeometry.Take();
             _chunks[index] = geometry;
         }
         return geometry;

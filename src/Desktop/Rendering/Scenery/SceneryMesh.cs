@@ -19,13 +19,8 @@ internal sealed unsafe class SceneryMesh : IDisposable
         Radius = vertices.Radius;
         // Nothing here is textured, but raylib uploads texture coordinates all the same.
         var texcoords = (float*)NativeMemory.AllocZeroed((nuint)(n * 2 * sizeof(float)));
-        fixed (float* positions = vertices.Positions)
-        fixed (float* normals = vertices.Normals)
-        fixed (byte* colors = vertices.Colors)
-        {
-            _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = positions, Normals = normals, Colors = colors, TexCoords = texcoords };
-            Raylib.UploadMesh(ref _mesh, false);
-        }
+        _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = vertices.Positions, Normals = vertices.Normals, Colors = vertices.Colors, TexCoords = texcoords };
+        Raylib.UploadMesh(ref _mesh, false);
         NativeMemory.Free(texcoords);
         _mesh.TexCoords = null;
         _mesh.Vertices = null;
