@@ -7,7 +7,7 @@ namespace Desktop.Audio;
 /// The window's sound, opened off the main thread: the first frame goes up without waiting for the
 /// device or the clips, and the game plays into a <see cref="DeferredAudioOutput"/> meanwhile.
 /// <see cref="Begin"/> opens the device and loads every effect of the sound bank (and each music
-/// loop already composed) on a worker thread; <see cref="Update"/> takes the result over on the main thread and
+/// loop already composed; the others' stream images follow as they are composed) on a worker thread; <see cref="Update"/> takes the result over on the main thread and
 /// from then on keeps it fed. Raylib's audio is touched by one thread at a time: the worker until
 /// it is done, the main thread after.
 /// </summary>
@@ -58,11 +58,34 @@ public sealed class AudioStartup : IDisposable
             var output = new RaylibAudioOutput(_device, _log);
             output.Preload(SoundBank.Effects, asLoops: false);
             output.Preload(SoundBank.Music, asLoops: true);
+            var later = new List<AudioClip>();
+            foreach (var clip in SoundBank.Music)
+            {
+                if (!output.HasLoop(clip)) later.Add(clip);
+            }
             _opening.SetResult(output);
+            PrepareLater(output, later);
         }
         catch (Exception e)
         {
             _opening.SetException(e);
+        }
+    }
+
+    // The loops still being composed get their stream images here as each is done, so the main
+    // thread only has the quick part of loading them left, well before they play.
+    private static void PrepareLater(RaylibAudioOutput output, List<AudioClip> later)
+    {
+        foreach (var clip in later)
+        {
+            try
+            {
+                output.PrepareLoop(clip);
+            }
+            catch (Exception)
+            {
+                // The loop then loads when it first plays, and meets the same fault there.
+            }
         }
     }
 

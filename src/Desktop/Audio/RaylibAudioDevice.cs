@@ -56,7 +56,14 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
     public int LoadLoop(float[] samples, int sampleRate)
     {
         if (!_ready || samples.Length == 0) return -1;
-        var music = Raylib.LoadMusicStreamFromMemory(".wav", Pcm16.ToWav(samples, sampleRate));
+        return LoadLoopWav(Pcm16.ToWav(samples, sampleRate));
+    }
+
+    /// <summary>A looping stream from a WAV file image made ahead (<see cref="Pcm16.ToWav"/>), which is quick; -1 when silent.</summary>
+    public int LoadLoopWav(byte[] wav)
+    {
+        if (!_ready) return -1;
+        var music = Raylib.LoadMusicStreamFromMemory(".wav", wav);
         if (!Raylib.IsMusicValid(music)) return -1;
         music.Looping = true;
         _music.Add(music);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Desktop.Audio;
 
 /// <summary>
@@ -18,6 +20,10 @@ public sealed class RaylibAudioOutput : IAudioOutput
     // Loops asked for while their clip is still being made: they start on the first update after it is.
     private readonly List<(int Voice, AudioClip Clip)> _waiting = new();
     private readonly Dictionary<int, float> _waitingVolume = new();
+    // Loops whose stream image a worker thread made (converting every sample is the slow part of
+    // loading one): the main thread loads them on its next update, before they first play.
+    private readonly ConcurrentDictionary<AudioClip, byte[]> _preparedLoops = new();
+    private readonly ConcurrentQueue<AudioClip> _newlyPrepared = new();
     private int _nextVoice;
     private float _gameVolume = 1f;
     private bool _held;
@@ -39,6 +45,19 @@ public sealed class RaylibAudioOutput : IAudioOutput
             if (asLoops && clip.IsReady) LoopFor(clip);
             else if (!asLoops) SoundFor(clip);
         }
+    }
+
+    /// <summary>Whether the loop of <paramref name="clip"/> is loaded. Main thread, or the thread loading before the output is handed over.</summary>
+    public bool HasLoop(AudioClip clip) => _loops.ContainsKey(clip);
+
+    /// <summary>
+    /// Makes the stream image of a loop on the calling thread, any thread, waiting for the clip to be
+    /// made first; the next <see cref="Update"/> loads it, so it never loads on the frame that plays it.
+    /// </summary>
+    public void PrepareLoop(AudioClip clip)
+    {
+        if (clip.SamplesPerChannel == 0 || _preparedLoops.ContainsKey(clip)) return;
+        if (_preparedLoops.TryAdd(clip, Pcm16.ToWav(Mono(clip), clip.SampleRate))) _newlyPrepared.Enqueue(clip);
     }
 
     public AudioVoice Start(AudioClip clip, float volume, bool loop)
@@ -86,6 +105,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Starts the loops whose clips have been made since they were asked for. Call once a frame.</summary>
     public void Update()
     {
+        while (_newlyPrepared.TryDequeue(out var prepared))
+        {
+            if (_loops.ContainsKey(prepared)) _preparedLoops.TryRemove(prepared, out _);
+            else _ = LoopFor(prepared);
+        }
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
             var (id, clip) = _waiting[i];
@@ -155,7 +179,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private int LoopFor(AudioClip clip)
     {
         if (_loops.TryGetValue(clip, out var s)) return s;
-        s = _device.LoadLoop(Mono(clip), clip.SampleRate);
+        s = _preparedLoops.TryRemove(clip, out var wav) ? _device.LoadLoopWav(wav) : _device.LoadLoop(Mono(clip), clip.SampleRate);
         _loops[clip] = s;
         return s;
     }

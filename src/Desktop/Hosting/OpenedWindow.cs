@@ -26,9 +26,6 @@ public sealed class OpenedWindow : IDisposable
     public static OpenedWindow Open(int width, int height)
     {
         var warmUp = StartupWarmUp.Begin();
-        // The splash's menu loop takes long to compose: started now, on a thread that yields to the
-        // game's, it is mostly done by the time the splash shows.
-        Content.Sounds.SoundBank.StartComposing();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -81,7 +81,7 @@ public static class ProgramRunner
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         // The splash plays the menu loop, which takes long to compose: it starts now, on one thread
-        // (a window run started it as the window opened).
+        // (started before the window is open, it held up opening it).
         Content.Sounds.SoundBank.StartComposing();
         // A window starts the rest once its first frame is up, so that frame waits for none of it.
         if (options.Headless) session.StartBackgroundLoads();

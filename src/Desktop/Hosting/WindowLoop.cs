@@ -133,7 +133,8 @@ public sealed class WindowLoop
         Draw(frame, direct, uiOnly);
         SaveScreenshots(frame);
         Raylib.EndDrawing();
-        if (_shown == 1) AfterFirstFrame();
+        if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
+        if (_shown == BackgroundLoadsFrame) StartBackgroundLoads();
         if (uiOnly)
         {
             Draw(frame, direct, uiOnly: false);
@@ -141,11 +142,15 @@ public sealed class WindowLoop
         }
     }
 
-    // Everything the splash's first frame did not need starts now, on worker threads, while the splash plays.
-    private void AfterFirstFrame()
+    // The frames that first draw the splash's pictures (compiling what they need under software GL)
+    // go by before the loads start.
+    private const int BackgroundLoadsFrame = 4;
+
+    // Everything the splash's first frames did not need starts now, on worker threads, while the splash plays:
+    // the sound device with every clip (loading one on first play would hitch the frame that plays it),
+    // and what the later scenes read.
+    private void StartBackgroundLoads()
     {
-        _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
-        // Loading on first play would hitch the frame that plays; the game's clips are known up front.
         _audio.Begin();
         _session.StartBackgroundLoads();
     }

@@ -368,7 +368,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FindCandidates()
     {
-        _sweptAll = _broadphase.Update(_proxies, _spread, _dirty, _visitedAll || SweepEveryBody ? null : _visit);
+        _sweptAll = _broadphase.Update(_proxies, _spread, _dirty, _visitedAll || SweepEveryBody ? null : _visit)
+            || SweepAndPrune.MostOf(_visit.Count, _broadphase.LiveBodies);
         if (_sweptAll)
         {
             _broadphase.FindPairs(null, _candidates);

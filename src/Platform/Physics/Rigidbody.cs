@@ -48,65 +48,48 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => _velocity;
-        set
-        {
-            _velocity = Shapes.Finite(value, nameof(Velocity));
-            World?.Wake(this);
-        }
+        set => Set(out _velocity, Shapes.Finite(value, nameof(Velocity)));
     }
 
     /// <summary>World angular velocity: its direction is the spin axis, its length radians per second.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
-        set
-        {
-            _angularVelocity = Shapes.Finite(value, nameof(AngularVelocity));
-            World?.Wake(this);
-        }
+        set => Set(out _angularVelocity, Shapes.Finite(value, nameof(AngularVelocity)));
     }
 
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            World?.Wake(this);
-        }
+        set => Set(out _useGravity, value);
     }
 
     /// <summary>A kinematic body ignores gravity, forces and its velocity; its transform alone moves it.</summary>
     public bool IsKinematic
     {
         get => _isKinematic;
-        set
-        {
-            _isKinematic = value;
-            World?.Wake(this);
-        }
+        set => Set(out _isKinematic, value);
     }
 
     /// <summary>Linear damping per second: each step the velocity is divided by 1 + drag × step.</summary>
     public float Drag
     {
         get => _drag;
-        set
-        {
-            _drag = Shapes.NonNegative(value, nameof(Drag));
-            World?.Wake(this);
-        }
+        set => Set(out _drag, Shapes.NonNegative(value, nameof(Drag)));
     }
 
     /// <summary>Angular damping per second, applied like <see cref="Drag"/>.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set
-        {
-            _angularDrag = Shapes.NonNegative(value, nameof(AngularDrag));
-            World?.Wake(this);
-        }
+        set => Set(out _angularDrag, Shapes.NonNegative(value, nameof(AngularDrag)));
+    }
+
+    /// <summary>Stores a setting that can set the body moving, or change what a step makes of it, and wakes it.</summary>
+    private void Set<T>(out T field, T value)
+    {
+        field = value;
+        World?.Wake(this);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
@@ -36,6 +38,11 @@ internal sealed class SweepAndPrune
     private const int RebuildAfter = 64;
 
     public int Axis => _axis;
+
+    /// <summary>Bodies taking part: with a third of them or more awake, every one is swept.</summary>
+    public int LiveBodies => _bodies.Live;
+
+    public static bool MostOf(int some, int all) => some * 3 >= all;
 
     public void Add(int slot) => _statics.Add(slot);
 
@@ -109,7 +116,9 @@ internal sealed class SweepAndPrune
             {
                 if (_bodies.Contains(changed[i])) _reload.Add(changed[i]);
             }
-            _bodies.Reload(_reload, proxies, axis);
+            // The same order either way; taking every box afresh is cheaper once most have changed.
+            if (MostOf(_reload.Count, _bodies.Live)) _bodies.RefreshAll(proxies, axis, fullSort: false);
+            else _bodies.Reload(_reload, proxies, axis);
         }
         if (axisChanged || _staticsMoved) FindLongStatics();
         _staticsMoved = false;
@@ -146,16 +155,20 @@ internal sealed class SweepAndPrune
     public void FindPairs(IReadOnlyList<int>? awake, List<SlotPair> pairs)
     {
         pairs.Clear();
+        var bodies = _bodies.Items;
         var bodyCount = _bodies.Live;
-        if (awake is null)
+        var end = 0; // statics before this place start at or below the body's high end
+        // With most bodies awake, the sweep over all of them costs less than picking them out; the
+        // pairs it adds are the ones that do nothing.
+        if (awake is null || MostOf(awake.Count, bodyCount))
         {
-            for (var i = 0; i < bodyCount; i++) PairsOf(i, pairs);
+            for (var i = 0; i < bodyCount; i++) PairsOf(i, bodies, bodyCount, ref end, pairs);
             return;
         }
 
         // The awake bodies' places in the order, each marked so the look back can pass over it.
         _awakePlaces.Clear();
-        if (_awakeMark.Length < _bodies.Items.Length) Array.Resize(ref _awakeMark, _bodies.Items.Length);
+        if (_awakeMark.Length < bodies.Length) Array.Resize(ref _awakeMark, bodies.Length);
         for (var k = 0; k < awake.Count; k++)
         {
             if (!_bodies.Contains(awake[k])) continue;
@@ -168,7 +181,6 @@ internal sealed class SweepAndPrune
 
         // A resting body earlier in the order pairs with an awake one in its own turn: found by
         // looking back from the awake one, and put where the sweep would have met it.
-        var bodies = _bodies.Items;
         var keys = _bodies.Keys;
         var reach = _bodies.MaxLength;
         _earlier.Clear();
@@ -190,7 +202,7 @@ internal sealed class SweepAndPrune
         {
             var i = _awakePlaces[k];
             for (; e < _earlier.Count && (int)(_earlier[e] >> 32) < i; e++) AddEarlier(_earlier[e], pairs);
-            PairsOf(i, pairs);
+            PairsOf(i, bodies, bodyCount, ref end, pairs);
         }
         for (; e < _earlier.Count; e++) AddEarlier(_earlier[e], pairs);
     }
@@ -201,13 +213,15 @@ internal sealed class SweepAndPrune
         pairs.Add(new SlotPair(bodies[(int)(places >> 32)].Slot, bodies[(int)places].Slot));
     }
 
-    /// <summary>The pairs of the body at place <paramref name="i"/> with later bodies and with statics.</summary>
-    private void PairsOf(int i, List<SlotPair> pairs)
+    /// <summary>
+    /// The pairs of the body at place <paramref name="i"/> with later bodies and with statics.
+    /// <paramref name="end"/> is where the statics above the last body's high end began: bodies
+    /// come in order of their low ends, so it barely moves from one to the next and is walked, and
+    /// a jump far along the track (between awake bodies far apart) is searched for instead.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PairsOf(int i, SortedBoxes.Item[] bodies, int bodyCount, ref int end, List<SlotPair> pairs)
     {
-        var bodies = _bodies.Items;
-        var bodyCount = _bodies.Live;
-        var statics = _statics.Items;
-        var keys = _statics.Keys;
         ref readonly var a = ref bodies[i];
         for (var j = i + 1; j < bodyCount; j++)
         {
@@ -216,14 +230,21 @@ internal sealed class SweepAndPrune
             if (Touch(a, b)) pairs.Add(new SlotPair(a.Slot, b.Slot));
         }
 
+        var statics = _statics.Items;
         for (var k = 0; k < _longCount; k++)
         {
             ref readonly var s = ref statics[_long[k]];
             if (Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
         }
 
+        var keys = _statics.Keys;
+        var staticCount = _statics.Live;
+        var walked = 0;
+        while (end < staticCount && keys[end] <= a.Hi && walked++ < 8) end++;
+        while (end > 0 && keys[end - 1] > a.Hi && walked++ < 8) end--;
+        if (walked >= 8) end = _statics.UpperBound(a.Hi);
         var from = a.Lo - _window;
-        for (var j = _statics.UpperBound(a.Hi) - 1; j >= 0 && keys[j] >= from; j--)
+        for (var j = end - 1; j >= 0 && keys[j] >= from; j--)
         {
             ref readonly var s = ref statics[j];
             if (!s.Long && Touch(a, s)) pairs.Add(new SlotPair(a.Slot, s.Slot));
