@@ -50,12 +50,17 @@ internal sealed class CloneStock
         root.Keeper = new CloneKeeper(root, _returns);
     }
 
-    /// <summary>A tree of <paramref name="original"/>'s shape rebuilt as its copy (with <paramref name="map"/> from originals to copies), or null.</summary>
-    public GameObject? Take(GameObject original, Dictionary<object, object> map)
+    /// <summary>
+    /// A tree of <paramref name="original"/>'s shape rebuilt as its copy (with <paramref name="map"/>
+    /// from originals to copies), or null. Only clones of play (<paramref name="inPlay"/>) count
+    /// towards the spares: what a scene load clones (a pool's stock) is made in a load frame anyway,
+    /// and spares for it would only be built in that same frame again.
+    /// </summary>
+    public GameObject? Take(GameObject original, Dictionary<object, object> map, bool inPlay = true)
     {
         Drain();
         if (!TryShape(original, live: true, out var shape)) return null;
-        NoteDemand(shape, original);
+        if (inPlay) NoteDemand(shape, original);
         // Until every type's reset is compiled (on a worker) clones are made fresh.
         if (_free.TryGetValue(shape, out var stack) && stack.Count > 0 && Ready(original))
         {
@@ -98,10 +103,7 @@ internal sealed class CloneStock
                 while (stack.Count < wanted && stack.Count < MostPerShape)
                 {
                     var spare = Cloner.CloneTree(original, map);
-                    foreach (var copy in map.Values)
-                    {
-                        if (copy is Component c) ComponentReset.Of(c.GetType()).Prepare(c);
-                    }
+                    Prepare(map);
                     map.Clear();
                     var keeper = new CloneKeeper(spare, _returns);
                     // Not handed out yet: it is registered for the collector when it is.
@@ -116,6 +118,15 @@ internal sealed class CloneStock
             Cloner.ReturnMap(map);
         }
         _demand.Clear();
+    }
+
+    /// <summary>Gives the components of a copy just made (the values of <paramref name="map"/>) the lists they would make in their first frames of play.</summary>
+    public static void Prepare(Dictionary<object, object> map)
+    {
+        foreach (var copy in map.Values)
+        {
+            if (copy is Component c) ComponentReset.Of(c.GetType()).Prepare(c);
+        }
     }
 
     private void NoteDemand(int shape, GameObject original)

@@ -141,7 +141,13 @@ public sealed partial class Engine
 
     private GameObject CloneDetached(GameObject original, Dictionary<object, object> map)
     {
-        var copy = CloneStock.Take(original, map) ?? Cloner.CloneTree(original, map);
+        var copy = CloneStock.Take(original, map, inPlay: !_loading);
+        if (copy is null)
+        {
+            copy = Cloner.CloneTree(original, map);
+            // A load's own clones (a pool's stock) start with the lists play would make, as spares do.
+            if (_loading) CloneStock.Prepare(map);
+        }
         copy.Name = Cloner.CloneName(original.Name);
         return copy;
     }

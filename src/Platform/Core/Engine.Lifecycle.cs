@@ -9,6 +9,9 @@ public sealed partial class Engine
     private readonly List<Behaviour> _pendingStarts = new();
     private bool _building;
 
+    // From the start of a scene's build to the end of its first starts: what is cloned then belongs to the load.
+    private bool _loading;
+
     internal void OnComponentAdded(Component c)
     {
         var go = c.GameObject;

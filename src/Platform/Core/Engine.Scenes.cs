@@ -101,6 +101,7 @@ public sealed partial class Engine
         if (roomForRoots > scene.Roots.Capacity) scene.Roots.Capacity = roomForRoots;
         ActiveScene = scene;
         _building = true;
+        _loading = true;
         try
         {
             build(scene);
@@ -113,9 +114,16 @@ public sealed partial class Engine
         {
             _building = false;
         }
-        var roots = scene.Roots.ToArray();
-        foreach (var root in roots) WakeTree(root);
-        RunPendingStarts();
+        try
+        {
+            var roots = scene.Roots.ToArray();
+            foreach (var root in roots) WakeTree(root);
+            RunPendingStarts();
+        }
+        finally
+        {
+            _loading = false;
+        }
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
         CloneStock.Replenish();
         Tweens.Replenish();

@@ -309,6 +309,39 @@ public class CloneReuseTests
         Assert.Equal(7, Calls.List.Count(c => c == "Effect(Clone).Awake"));
     }
 
+    /// <summary>Clones its template when it wakes, as a pool fills its stock.</summary>
+    private sealed class Stocker : Behaviour
+    {
+        public static GameObject? Stock;
+
+        protected internal override void Awake()
+        {
+            for (var i = 0; i < 3; i++) GameObject.Engine!.Instantiate(Stock!);
+        }
+    }
+
+    [Fact]
+    public void What_a_scene_load_clones_for_itself_builds_no_spares_at_the_next_load()
+    {
+        var template = Template();
+        Stocker.Stock = template;
+        var engine = Scene(out _);
+        engine.Catalog.Register(1, "Stocked", scene =>
+        {
+            for (var i = 0; i < 2; i++) scene.Engine.Instantiate(template);
+            new GameObject("Pool").AddComponent<Stocker>();
+        });
+        engine.LoadSceneNow(1);
+        Assert.Equal(5, engine.ActiveScene.Roots.Count(r => r.Name == "Effect(Clone)"));
+
+        engine.LoadSceneNow(1);
+
+        // The stock is cloned again at each load, as before; nothing was built twice in that frame.
+        Assert.Equal(0, engine.CloneStock.Count);
+        Assert.Equal(0, engine.CloneStock.Reused);
+        Assert.Equal(5, engine.ActiveScene.Roots.Count(r => r.Name == "Effect(Clone)"));
+    }
+
     [Theory]
     [InlineData(typeof(GameObject), "ComponentList _activeSelf _layer <Name>k__BackingField <Tag>k__BackingField <Transform>k__BackingField <Engine>k__BackingField <Scene>k__BackingField <Persistent>k__BackingField PendingDestroy Keeper Destroyed")]
     [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow RestingBelow ZoneQueued")]
