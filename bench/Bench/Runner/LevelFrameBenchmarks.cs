@@ -30,19 +30,10 @@ public class LevelFrameBenchmarks
         var busiest = shipped.Entries.MaxBy(e => e.Content.Objects.Count)!.Content;
         var level = LongLevel.Repeat(busiest, Copies);
         _reach = busiest.Objects.Min(o => o.Distance) - 8f;
-        var table = new LevelTable([new LevelTableEntry("bench", level, IsStandIn: false)]);
         _engine = new Engine(seed: 1);
         var touch = new ScriptedTouchDevice();
         _engine.Touch = touch;
-        _engine.Catalog.Register(2, "Game", scene =>
-        {
-            new GameObject("GameManager").AddComponent<GameManager>();
-            new GameObject("UIManager").AddComponent<UIManager>();
-            new GameObject("TouchManager").AddComponent<Orvik.TouchManager>();
-            new GameObject("TapToStart").AddComponent<TapToStart>();
-            _rig = GameplayRig.Build(scene, table);
-        });
-        _engine.LoadSceneNow(2);
+        _rig = BenchGameScene.Load(_engine, level);
         _start = _rig.Player.Root.Transform.Position;
         touch.Tap(new Vector2(540f, 900f));
         _engine.StepFrames(120, Dt);

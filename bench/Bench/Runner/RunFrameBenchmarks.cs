@@ -23,16 +23,7 @@ public class RunFrameBenchmarks
         _engine = new Engine(seed: 1);
         _touch = new ScriptedTouchDevice();
         _engine.Touch = _touch;
-        var table = new LevelTable([new LevelTableEntry("bench", LongTrack(), IsStandIn: false)]);
-        _engine.Catalog.Register(2, "Game", scene =>
-        {
-            new GameObject("GameManager").AddComponent<GameManager>();
-            new GameObject("UIManager").AddComponent<UIManager>();
-            new GameObject("TouchManager").AddComponent<Orvik.TouchManager>();
-            new GameObject("TapToStart").AddComponent<TapToStart>();
-            _rig = GameplayRig.Build(scene, table);
-        });
-        _engine.LoadSceneNow(2);
+        _rig = BenchGameScene.Load(_engine, LongTrack());
         _touch.Tap(new Vector2(540f, 900f));
         _engine.StepFrames(3, 1f / 60f);
         _touch.PressAt(new Vector2(540f, 900f));

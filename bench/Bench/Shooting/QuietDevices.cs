@@ -9,20 +9,8 @@ internal static class QuietDevices
 {
     public static void Use(Engine engine)
     {
-        engine.Audio.Output = new SilentOutput();
+        engine.Audio.Output = new SilentAudioOutput();
         engine.Haptics = new NoHaptics();
-    }
-
-    private sealed class SilentOutput : IAudioOutput
-    {
-        private int _next;
-
-        public AudioVoice Start(AudioClip clip, float volume, bool loop) => new(++_next);
-        public AudioVoice Layer(AudioClip clip, float volume) => new(++_next);
-        public void Stop(AudioVoice voice) { }
-        public void SetVolume(AudioVoice voice, float volume) { }
-        public void SetLoop(AudioVoice voice, bool loop) { }
-        public void SetMasterVolume(float volume) { }
     }
 
     private sealed class NoHaptics : IHaptics

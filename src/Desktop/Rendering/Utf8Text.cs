@@ -26,11 +26,7 @@ public sealed unsafe class Utf8Text
         if (ReferenceEquals(text, _source)) return Pointer;
         _source = text;
         _label = null;
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (needed > _bytes.Length) _bytes = GC.AllocateArray<byte>(Math.Max(needed, _bytes.Length * 2), pinned: true);
-        Length = Encoding.UTF8.GetBytes(text, _bytes);
-        _bytes[Length] = 0;
-        return Pointer;
+        return Encode(text);
     }
 
     private int _version = -1;
@@ -43,7 +39,11 @@ public sealed unsafe class Utf8Text
         _label = label;
         _version = label.Version;
         _source = null;
-        var chars = label.Chars;
+        return Encode(label.Chars);
+    }
+
+    private sbyte* Encode(ReadOnlySpan<char> chars)
+    {
         var needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
         if (needed > _bytes.Length) _bytes = GC.AllocateArray<byte>(Math.Max(needed, _bytes.Length * 2), pinned: true);
         Length = Encoding.UTF8.GetBytes(chars, _bytes);

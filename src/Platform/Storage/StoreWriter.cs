@@ -27,8 +27,7 @@ internal sealed class StoreWriter : IDisposable
     public StoreWriter(Action<ReadOnlyMemory<byte>> write)
     {
         _write = write;
-        _thread = new Thread(Run) { IsBackground = true, Name = "Settings writer" };
-        _thread.Start();
+        _thread = BackgroundThread.Start("Settings writer", Run);
     }
 
     /// <summary>Queues a copy of <paramref name="snapshot"/>; the one waiting before it, if any, is dropped.</summary>

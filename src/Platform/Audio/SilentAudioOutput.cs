@@ -1,7 +1,7 @@
-namespace Desktop.Audio;
+namespace Platform;
 
 /// <summary>
-/// Output for runs without a sound device: hands out voices and plays nothing. Unlike the test
+/// Output for runs without a sound device (and for benchmarks): hands out voices and plays nothing. Unlike the test
 /// recorder it keeps no history, so a soak run of hours does not grow.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
