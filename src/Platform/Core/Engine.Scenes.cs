@@ -125,7 +125,7 @@ public sealed partial class Engine
             _loading = false;
         }
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
-        CloneStock.Replenish();
+        CloneStock.Replenish(this);
         Tweens.Replenish();
         Log.Info($"Scene {buildIndex} \"{name}\" loaded.");
         SceneLoaded?.Invoke(scene);
