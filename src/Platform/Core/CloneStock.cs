@@ -130,6 +130,7 @@ internal sealed class CloneStock
     {
         if (original.Destroyed || !TryShape(original, live: true, out var now) || now != shape) return;
         CompileResets(original);
+        Cloner.CloneName(original.Name);
         if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
         while (stack.Count < wanted && stack.Count < MostPerShape)
         {

@@ -147,6 +147,8 @@ public sealed partial class Engine
         if (!_loading || original is null || original.Destroyed || count <= 0) return;
         CloneStock.Expect(original, count);
         StockFor(original, count);
+        // The copies' name is made once, here, rather than in play.
+        Cloner.CloneName(original.Name);
     }
 
     private void StockFor(GameObject go, int count)
