@@ -18,7 +18,14 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public delegate void GameStateChangedEvent(GameState newGameState);
 
-    public event GameStateChangedEvent? OnGameStateChanged;
+    private readonly HandlerList<GameStateChangedEvent> _gameStateChanged = new(32);
+
+    /// <summary>Raised on a real change of state, before it is stored; subscribing and leaving in play allocate nothing.</summary>
+    public event GameStateChangedEvent? OnGameStateChanged
+    {
+        add => _gameStateChanged.Add(value);
+        remove => _gameStateChanged.Remove(value);
+    }
 
     protected override void Awake()
     {
@@ -53,7 +60,11 @@ public sealed class GameManager : MonoSingleton<GameManager>
                 break;
         }
 
-        if (newGameState != GameState) OnGameStateChanged?.Invoke(newGameState);
+        if (newGameState != GameState)
+        {
+            using var raise = _gameStateChanged.Raise();
+            foreach (var handler in raise.Handlers) handler(newGameState);
+        }
         GameState = newGameState;
     }
 

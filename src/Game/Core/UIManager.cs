@@ -42,6 +42,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private GameManager? _gameManager;
     private Transform? _refereeMeasured;
     private float _refereeStartX;
+    // The completions of the two overlays, made once for the element they hide: each hit would make them again.
+    private Image? _flashHidden;
+    private Action? _hideFlash;
+    private Transform? _refereeHidden;
+    private Action? _hideReferee;
 
     public event Action? OnFireRateUpgrade;
     public event Action? OnFireDistanceUpgrade;
@@ -96,7 +101,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         var image = hitImage;
         image.Color = new Color(1f, 1f, 1f, 1f);
         image.GameObject.SetActive(true);
-        image.DoFade(0f, HitFadeSeconds).OnComplete(() => image.GameObject.SetActive(false));
+        image.DoFade(0f, HitFadeSeconds).OnComplete(HideFlashOf(image));
     }
 
     /// <summary>Slides the referee picture in to x −145, holds it, and slides it out to x −838 (1.75 s).</summary>
@@ -116,7 +121,27 @@ public sealed class UIManager : MonoSingleton<UIManager>
             .Append(referee.DoMoveX(-145f, 0.75f).SetEase(Ease.Linear))
             .AppendInterval(0.5f)
             .Append(referee.DoMoveX(-838f, 0.5f).SetEase(Ease.Linear))
-            .OnComplete(() => referee.GameObject.SetActive(false));
+            .OnComplete(HideRefereeOf(referee));
+    }
+
+    private Action HideFlashOf(Image image)
+    {
+        if (_hideFlash is null || _flashHidden != image)
+        {
+            _flashHidden = image;
+            _hideFlash = () => image.GameObject.SetActive(false);
+        }
+        return _hideFlash;
+    }
+
+    private Action HideRefereeOf(Transform referee)
+    {
+        if (_hideReferee is null || _refereeHidden != referee)
+        {
+            _refereeHidden = referee;
+            _hideReferee = () => referee.GameObject.SetActive(false);
+        }
+        return _hideReferee;
     }
 
     // ---- clicks ----

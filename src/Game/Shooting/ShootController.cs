@@ -30,6 +30,10 @@ public sealed class ShootController : Behaviour
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
+    // Made once: a teammate's shooter is switched on and off in play, and each switch subscribes or leaves.
+    private Action? _onTouch;
+    private TouchEvent? _onTouchEnded;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
     /// <summary>
     /// Returns of earlier shots that have ended, kept for the next shots of every shooter: a new
     /// teammate or the next level's player takes them over instead of making its own. One engine
@@ -68,20 +72,20 @@ public sealed class ShootController : Behaviour
     {
         if (_touchManager.IsAlive())
         {
-            _touchManager.OnTouch += OnTouch;
-            _touchManager.onTouchEnded += OnTouchEnded;
+            _touchManager.OnTouch += _onTouch ??= OnTouch;
+            _touchManager.onTouchEnded += _onTouchEnded ??= OnTouchEnded;
         }
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
         if (_touchManager.IsAlive())
         {
-            _touchManager.OnTouch -= OnTouch;
-            _touchManager.onTouchEnded -= OnTouchEnded;
+            _touchManager.OnTouch -= _onTouch;
+            _touchManager.onTouchEnded -= _onTouchEnded;
         }
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start() => currentShootBase = shootTransform?.GetComponent<ShootBase>();

@@ -16,6 +16,9 @@ internal sealed class ParticleBuffers
     public Particle[] Rent(int length)
     {
         if (_free.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        // A new array is being made anyway: its place to come back to is made with it, so an
+        // effect destroyed in play hands its particles back without growing anything.
+        if (stack is null && length > 0) _free[length] = new Stack<Particle[]>(KeptPerLength);
         return new Particle[length];
     }
 
@@ -33,7 +36,7 @@ internal sealed class ParticleBuffers
     public void Return(Particle[] buffer)
     {
         if (buffer.Length == 0) return;
-        if (!_free.TryGetValue(buffer.Length, out var stack)) _free[buffer.Length] = stack = new Stack<Particle[]>();
+        if (!_free.TryGetValue(buffer.Length, out var stack)) _free[buffer.Length] = stack = new Stack<Particle[]>(KeptPerLength);
         if (stack.Count < KeptPerLength) stack.Push(buffer);
     }
 }
