@@ -31,6 +31,7 @@ public sealed class TeamController : Behaviour
     private ShootController? _shootController;
     private GameManager? _gameManager;
     private UIManager? _uiManager;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake()
     {
@@ -42,13 +43,13 @@ public sealed class TeamController : Behaviour
     protected override void OnEnable()
     {
         if (_playerUpgrade.IsAlive()) _playerUpgrade.onPlayerInLevelUpgrade += SetTeamUpgrades;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
         if (_playerUpgrade.IsAlive()) _playerUpgrade.onPlayerInLevelUpgrade -= SetTeamUpgrades;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()
