@@ -124,8 +124,11 @@ public sealed partial class Engine
         {
             _loading = false;
         }
+        // Room for the scene's play, so clones coming and going grow no list of the engine's.
+        Physics.MakeRoom();
+        Activity.MakeRoom();
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
-        CloneStock.Replenish();
+        CloneStock.Replenish(this);
         Tweens.Replenish();
         Log.Info($"Scene {buildIndex} \"{name}\" loaded.");
         SceneLoaded?.Invoke(scene);

@@ -165,6 +165,15 @@ public sealed class ParticleEffect : Behaviour
         _count = 0;
     }
 
+    // Copies of an effect often play at the same time: arrays for one play each are stocked at the
+    // load, so none has to be made in play.
+    internal override void OnClonesExpected(Engine engine, int count) => engine.ParticleBuffers.Stock(PlayLength(), count);
+
+    internal override void OnSpareBuilt(Engine engine) => engine.ParticleBuffers.Stock(PlayLength(), 1);
+
+    /// <summary>The length of the array a fresh copy of this effect rents for its first play.</summary>
+    private int PlayLength() => (int)Math.Clamp(PlayNeeds() - _count, 1, Math.Max(1, MaxParticles));
+
     protected internal override void Update()
     {
         if (!_running) return;
