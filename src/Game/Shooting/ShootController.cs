@@ -43,6 +43,7 @@ public sealed class ShootController : Behaviour
 
     // Enough returns for the balls of a full team in flight at once; made as a scene loads, when none are.
     private const int ReturnsKept = 64;
+    private const int ReturnsPerShooter = 16;
 
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
@@ -70,6 +71,7 @@ public sealed class ShootController : Behaviour
         _touchManager = TouchManager.Instance;
         _pool = Pool.Instance;
         BallReturn.Stock(_returns ??= new Stack<BallReturn>(ReturnsKept), ReturnsKept);
+        ReserveRoutines(ReturnsPerShooter, ReturnsKept);
     }
 
     protected override void OnEnable()

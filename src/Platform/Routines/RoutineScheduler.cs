@@ -82,6 +82,22 @@ public sealed class RoutineScheduler
         Begin(routine);
     }
 
+    internal void Reserve(Behaviour owner, int running, int recycled)
+    {
+        if (owner.Destroyed) return;
+        if (running > 0)
+        {
+            var list = owner.RunningRoutines ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>(running);
+            list.EnsureCapacity(running);
+        }
+        var wanted = Math.Max(running, recycled);
+        _routines.EnsureCapacity(_routines.Count + wanted);
+        _spare.EnsureCapacity(recycled);
+        while (_spare.Count < recycled) _spare.Push(new Routine(owner, NoBody) { Recycled = true, IsDone = true });
+    }
+
+    private static readonly IEnumerator<object?> NoBody = Enumerable.Empty<object?>().GetEnumerator();
+
     private Routine Begin(Routine routine)
     {
         var owner = routine.Owner;
