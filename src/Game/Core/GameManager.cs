@@ -48,6 +48,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         GameObject.Engine!.Time.TargetFrameRate = 60;
         _uiManager = UIManager.Instance;
         _uiManager?.SetLevelText(_levelNumber);
+        OrvikSdkManager.LevelName(_levelNumber);
     }
 
     public void ChangeGameState(GameState newGameState)

@@ -100,11 +100,27 @@ public sealed class RoutineScheduler
         _mostListsTaken = Math.Max(_mostListsTaken, _listsTaken);
         _listsTaken = 0;
         var routines = Math.Max(LeastSpares, _mostOut + _mostOut / 2);
-        while (_out + _spare.Count < routines) _spare.Push(new Routine(null!, null!) { Recycled = true, IsDone = true });
+        while (_out + _spare.Count < routines) _spare.Push(new Routine(null!, NoBody) { Recycled = true, IsDone = true });
         var lists = Math.Max(LeastSpares, _mostListsTaken + _mostListsTaken / 2);
         while (_spareLists.Count < lists) _spareLists.Push(new List<Routine>(4));
         if (_routines.Capacity < _routines.Count + routines) _routines.Capacity = _routines.Count + routines;
     }
+
+    internal void Reserve(Behaviour owner, int running, int recycled)
+    {
+        if (owner.Destroyed) return;
+        if (running > 0)
+        {
+            var list = owner.RunningRoutines ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>(running);
+            list.EnsureCapacity(running);
+        }
+        var wanted = Math.Max(running, recycled);
+        _routines.EnsureCapacity(_routines.Count + wanted);
+        _spare.EnsureCapacity(recycled);
+        while (_spare.Count < recycled) _spare.Push(new Routine(owner, NoBody) { Recycled = true, IsDone = true });
+    }
+
+    private static readonly IEnumerator<object?> NoBody = Enumerable.Empty<object?>().GetEnumerator();
 
     private Routine Begin(Routine routine)
     {
@@ -304,6 +320,9 @@ public sealed class RoutineScheduler
                 continue;
             }
             if (!r.Recycled) continue;
+            // Kept without what it ran for, so a destroyed owner (a clone's) is not held on to.
+            r.Owner = null!;
+            r.Body = NoBody;
             _spare.Push(r);
             _out--;
         }
