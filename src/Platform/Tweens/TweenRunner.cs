@@ -40,7 +40,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>An empty sequence; fill it in the same frame.</summary>
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence() => Add(Platform.Sequence.Make(this));
 
     /// <summary>Tweens a float through a getter and setter. Give it a target to tie it to an object's life.</summary>
     public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration, object? target = null)
@@ -150,6 +150,8 @@ public sealed class TweenRunner
         : type == typeof(JumpTweener) ? JumpTweener.Spare(this)
         : type == typeof(RotateTweener) ? RotateTweener.Spare(this)
         : type == typeof(ScaleTweener) ? ScaleTweener.Spare(this)
+        : type == typeof(FloatTweener) ? FloatTweener.Spare(this)
+        : type == typeof(Sequence) ? new Sequence(this)
         : null;
 
     internal T Add<T>(T tween) where T : Tween
