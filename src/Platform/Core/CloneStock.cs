@@ -124,6 +124,8 @@ internal sealed class CloneStock
         }
         _demand.Clear();
         _expected.Clear();
+        // Room to note play's clones of every kind kept, so noting one allocates nothing.
+        _demand.EnsureCapacity(_free.Count);
     }
 
     private void TopUp(Engine engine, int shape, GameObject original, int wanted, Dictionary<object, object> map)

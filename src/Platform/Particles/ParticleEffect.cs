@@ -151,7 +151,14 @@ public sealed class ParticleEffect : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    internal override void OnAttachedToScene() => GameObject.Engine?.Renderers.Add(this);
+    internal override void OnAttachedToScene()
+    {
+        var engine = GameObject.Engine;
+        if (engine is null) return;
+        engine.Renderers.Add(this);
+        // An effect built with its scene finds the array for its first play waiting, rather than making it then.
+        if (engine.Loading && _particles.Length == 0) engine.ParticleBuffers.Stock(PlayLength(), 1);
+    }
 
     internal override void OnRemovedFromScene()
     {
