@@ -124,7 +124,7 @@ public sealed class TweenRunner
     internal const int LeastSpares = 16;
 
     /// <summary>The kinds that are built again on handed-back tweens.</summary>
-    private static readonly Type[] Kept = [typeof(MoveTweener), typeof(JumpTweener), typeof(RotateTweener), typeof(ScaleTweener)];
+    private static readonly Type[] Kept = [typeof(MoveTweener), typeof(JumpTweener), typeof(RotateTweener), typeof(ScaleTweener), typeof(FloatTweener), typeof(Sequence)];
 
     /// <summary>
     /// Tops the spares of each kind up to half as many again as the most tweens made of it between two calls so far,
