@@ -15,10 +15,15 @@ public sealed class HandlerList<T> where T : Delegate
     private int _count;
     private int _raising;
     private bool _walked;
-    private readonly Stack<T[]> _walkedAside = new();
-    private readonly Stack<T[]> _spare = new();
+    private readonly Stack<T[]> _walkedAside = new(2);
+    private readonly Stack<T[]> _spare = new(2);
 
-    public HandlerList(int capacity = 8) => _items = new T[Math.Max(1, capacity)];
+    /// <param name="capacity">Handlers it holds before it grows; one copy of that size is made too, for the first change during a raise.</param>
+    public HandlerList(int capacity = 8)
+    {
+        _items = new T[Math.Max(1, capacity)];
+        _spare.Push(new T[_items.Length]);
+    }
 
     public int Count => _count;
 

@@ -9,6 +9,16 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private UIManager? _uiManager;
 
+    // Made with the manager (at the scene's load): a run ends in play, and there it makes nothing new.
+    [NonSerialized] private StepRoutine? _victorySequence;
+    [NonSerialized] private StepRoutine? _loseSequence;
+
+    public GameManager()
+    {
+        _victorySequence = new StepRoutine(VictorySequence);
+        _loseSequence = new StepRoutine(LoseSequence);
+    }
+
     public GameState GameState = GameState.Started;
     public int _levelNumber;
     public AudioManager? AudioManager;
@@ -38,6 +48,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         GameObject.Engine!.Time.TargetFrameRate = 60;
         _uiManager = UIManager.Instance;
         _uiManager?.SetLevelText(_levelNumber);
+        OrvikSdkManager.LevelName(_levelNumber);
     }
 
     public void ChangeGameState(GameState newGameState)
@@ -46,10 +57,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             case GameState.Victory:
                 OrvikSdkManager.SendEvent(ProgressionStatus.Complete, _levelNumber);
-                StartCoroutine(VictorySequence());
+                StartRecycledCoroutine(StepRoutine.Fresh(ref _victorySequence, VictorySequence));
                 break;
             case GameState.Lose:
-                StartCoroutine(LooseSequence());
+                StartRecycledCoroutine(StepRoutine.Fresh(ref _loseSequence, LoseSequence));
                 OrvikSdkManager.SendEvent(ProgressionStatus.Fail, _levelNumber);
                 break;
             case GameState.Playing:
@@ -68,19 +79,26 @@ public sealed class GameManager : MonoSingleton<GameManager>
         GameState = newGameState;
     }
 
-    private IEnumerator<object?> VictorySequence()
+    private bool VictorySequence(int step, out object? wait)
     {
-        AudioManager?.PlaySound(5);
-        yield return VictoryDelay;
+        wait = VictoryDelay;
+        if (step == 0)
+        {
+            AudioManager?.PlaySound(5);
+            return true;
+        }
         _uiManager?.SetVictoryPanel(true);
         _uiManager?.SetUpgradePanel(true);
+        return false;
     }
 
-    private IEnumerator<object?> LooseSequence()
+    private bool LoseSequence(int step, out object? wait)
     {
-        yield return LoseDelay;
+        wait = LoseDelay;
+        if (step == 0) return true;
         AudioManager?.PlaySound(6);
         _uiManager?.SetLosePanel(true);
         _uiManager?.SetUpgradePanel(true);
+        return false;
     }
 }

@@ -41,6 +41,10 @@ public sealed class ShootController : Behaviour
     /// </summary>
     [ThreadStatic] private static Stack<BallReturn>? _returns;
 
+    // Enough returns for the balls of a full team in flight at once; made as a scene loads, when none are.
+    private const int ReturnsKept = 64;
+    private const int ReturnsPerShooter = 16;
+
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
     {
@@ -66,6 +70,8 @@ public sealed class ShootController : Behaviour
         _gameManager = GameManager.Instance;
         _touchManager = TouchManager.Instance;
         _pool = Pool.Instance;
+        BallReturn.Stock(_returns ??= new Stack<BallReturn>(ReturnsKept), ReturnsKept);
+        ReserveRoutines(ReturnsPerShooter, ReturnsKept);
     }
 
     protected override void OnEnable()
@@ -137,7 +143,7 @@ public sealed class ShootController : Behaviour
         body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
 
         // The return is booked first: whatever goes wrong with the look, the ball comes back.
-        StartRecycledCoroutine(BallReturn.Take(_returns ??= new Stack<BallReturn>(), ball, _pool!, Library.GetWait(_fireDistance)));
+        StartRecycledCoroutine(BallReturn.Take(_returns ??= new Stack<BallReturn>(ReturnsKept), ball, _pool!, Library.GetWait(_fireDistance)));
         if (hasBallUpgraded) ChangeLook(kicked);
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;

@@ -41,6 +41,8 @@ public sealed class TeamFriend : Behaviour
         _runToSeat ??= new StepRoutine(RunYourSeat);
         _activateCollider ??= new StepRoutine(ActivateCollider);
         _seated ??= Seated;
+        // The run to the seat, then the collider's wait.
+        ReserveRoutines(1, 2);
     }
 
     protected override void OnEnable()
@@ -64,7 +66,9 @@ public sealed class TeamFriend : Behaviour
     {
         SetCollider(false);
         _seat = toPosition;
-        StartRecycledCoroutine(Fresh(ref _runToSeat, RunYourSeat));
+        // A body still running (started again before it ended) is left to finish; this start gets its own.
+        if (_runToSeat is not { IsRunning: false }) _runToSeat = new StepRoutine(RunYourSeat);
+        StartRecycledCoroutine(_runToSeat.Restart());
     }
 
     /// <summary>True once he has been sent off; he never plays again this run.</summary>
@@ -149,17 +153,11 @@ public sealed class TeamFriend : Behaviour
         return false;
     }
 
-    // A body still running (started again before it ended) is left to finish; the new start gets its own.
-    private static StepRoutine Fresh(ref StepRoutine? body, RoutineStep step)
-    {
-        if (body is null || body.IsRunning) body = new StepRoutine(step);
-        return body.Restart();
-    }
-
     private void Seated()
     {
         if (_leftBehind) return;
-        StartRecycledCoroutine(Fresh(ref _activateCollider, ActivateCollider));
+        if (_activateCollider is not { IsRunning: false }) _activateCollider = new StepRoutine(ActivateCollider);
+        StartRecycledCoroutine(_activateCollider.Restart());
         Arm();
     }
 

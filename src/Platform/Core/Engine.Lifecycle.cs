@@ -10,6 +10,9 @@ public sealed partial class Engine
     // From the start of a scene's build to the end of its first starts: what is cloned then belongs to the load.
     private bool _loading;
 
+    /// <summary>A scene is being built or started: work done now is part of the load, not of play.</summary>
+    internal bool Loading => _loading;
+
     internal void OnComponentAdded(Component c)
     {
         var go = c.GameObject;

@@ -22,6 +22,17 @@ internal sealed class ParticleBuffers
         return new Particle[length];
     }
 
+    /// <summary>Adds up to <paramref name="count"/> new arrays of <paramref name="length"/>, as many as are kept at most: at a load, where building may take its time.</summary>
+    public void Stock(int length, int count)
+    {
+        if (length <= 0 || count <= 0) return;
+        if (!_free.TryGetValue(length, out var stack)) _free[length] = stack = new Stack<Particle[]>();
+        for (var i = 0; i < count && stack.Count < KeptPerLength; i++) stack.Push(new Particle[length]);
+    }
+
+    /// <summary>Arrays of <paramref name="length"/> waiting for an effect.</summary>
+    public int Kept(int length) => _free.TryGetValue(length, out var stack) ? stack.Count : 0;
+
     public void Return(Particle[] buffer)
     {
         if (buffer.Length == 0) return;

@@ -151,7 +151,14 @@ public sealed class ParticleEffect : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    internal override void OnAttachedToScene() => GameObject.Engine?.Renderers.Add(this);
+    internal override void OnAttachedToScene()
+    {
+        var engine = GameObject.Engine;
+        if (engine is null) return;
+        engine.Renderers.Add(this);
+        // An effect built with its scene finds the array for its first play waiting, rather than making it then.
+        if (engine.Loading && _particles.Length == 0) engine.ParticleBuffers.Stock(PlayLength(), 1);
+    }
 
     internal override void OnRemovedFromScene()
     {
@@ -164,6 +171,15 @@ public sealed class ParticleEffect : Behaviour
         _particles = Array.Empty<Particle>();
         _count = 0;
     }
+
+    // Copies of an effect often play at the same time: arrays for one play each are stocked at the
+    // load, so none has to be made in play.
+    internal override void OnClonesExpected(Engine engine, int count) => engine.ParticleBuffers.Stock(PlayLength(), count);
+
+    internal override void OnSpareBuilt(Engine engine) => engine.ParticleBuffers.Stock(PlayLength(), 1);
+
+    /// <summary>The length of the array a fresh copy of this effect rents for its first play.</summary>
+    private int PlayLength() => (int)Math.Clamp(PlayNeeds() - _count, 1, Math.Max(1, MaxParticles));
 
     protected internal override void Update()
     {

@@ -149,4 +149,22 @@ public class HandlerListTests
         for (var i = 0; i < 100; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_new_list_within_its_size_takes_a_change_during_its_first_raise_without_allocating()
+    {
+        var list = new HandlerList<Action>(4);
+        Action quiet = () => { };
+        Action leave = null!;
+        leave = () => list.Remove(leave);
+        list.Add(quiet);
+        list.Add(leave);
+        list.Add(quiet);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RaiseAll(list);
+        list.Add(leave);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, list.Count);
+    }
 }
