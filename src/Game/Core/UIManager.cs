@@ -56,7 +56,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public event Action? OnSelectRight;
     public event Action? OnSelectLeft;
 
-    protected override void Start() => _gameManager = GameManager.Instance;
+    protected override void Start()
+    {
+        _gameManager = GameManager.Instance;
+        // Made as the scene loads rather than at the first hit.
+        if (hitImage is not null) HideFlashOf(hitImage);
+        if (refereeImageTransform is not null) HideRefereeOf(refereeImageTransform);
+    }
 
     // ---- setters ----
 
@@ -134,7 +140,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (_hideFlash is null || _flashHidden != image)
         {
             _flashHidden = image;
-            _hideFlash = () => image.GameObject.SetActive(false);
+            _hideFlash = Hider(image.GameObject);
         }
         return _hideFlash;
     }
@@ -144,10 +150,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (_hideReferee is null || _refereeHidden != referee)
         {
             _refereeHidden = referee;
-            _hideReferee = () => referee.GameObject.SetActive(false);
+            _hideReferee = Hider(referee.GameObject);
         }
         return _hideReferee;
     }
+
+    // On its own, so the object it captures is made only when a new completion is.
+    private static Action Hider(GameObject element) => () => element.SetActive(false);
 
     // ---- clicks ----
 

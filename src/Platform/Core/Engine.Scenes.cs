@@ -131,6 +131,7 @@ public sealed partial class Engine
         // Room for the scene's play, so clones coming and going grow no list of the engine's.
         Physics.MakeRoom();
         Activity.MakeRoom();
+        MakeDestroyRoom();
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
         CloneStock.Replenish(this);
         // Every spare may come out as a root of the scene at once.

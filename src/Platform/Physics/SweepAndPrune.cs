@@ -56,6 +56,7 @@ internal sealed class SweepAndPrune
         _awakePlaces.EnsureCapacity(slots);
         _earlier.EnsureCapacity(slots);
         if (_awakeMark.Length < slots) Array.Resize(ref _awakeMark, slots);
+        if (_long.Length < slots) Array.Resize(ref _long, slots);
         // The runtime makes a sort's helper for each element type on its first sort, which could
         // otherwise fall in a frame of play.
         _earlier.AddRange((ReadOnlySpan<long>)[1L, 0L]);
