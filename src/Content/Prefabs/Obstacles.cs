@@ -36,7 +36,20 @@ public static class Obstacles
                 break;
         }
         Parts.Trigger(root, new Vector3(0f, size.Y * 0.5f, 0f), size);
+        // Kicked balls burst on it in a puff each, and a runner crashing into it bursts it.
+        Spares(root, Effects.BallPuff.GameObject, PuffsPerObstacle);
+        Spares(root, Effects.PlayerCrash.GameObject, 1);
         return root;
+    }
+
+    /// <summary>Ball puffs a level's play is ready for, per obstacle, before any play has shown how many it makes.</summary>
+    public const int PuffsPerObstacle = 8;
+
+    private static void Spares(GameObject obstacle, GameObject effect, int count)
+    {
+        var spares = obstacle.AddComponent<CloneSpares>();
+        spares.original = effect;
+        spares.count = count;
     }
 
     private static void Barrier(Transform root, Vector3 size)

@@ -9,10 +9,16 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
     private TouchInput _touch;
 
     public bool isActive = true;
-    public event TouchEvent? onTouchBegan;
-    public event TouchEvent? onTouchMoved;
-    public event TouchEvent? onTouchEnded;
-    public event Action? OnTouch;
+    // Shooters join and leave these as teammates sit down and are sent off, in play.
+    private readonly HandlerList<TouchEvent> _began = new();
+    private readonly HandlerList<TouchEvent> _moved = new();
+    private readonly HandlerList<TouchEvent> _ended = new(16);
+    private readonly HandlerList<Action> _touched = new(16);
+
+    public event TouchEvent? onTouchBegan { add => _began.Add(value); remove => _began.Remove(value); }
+    public event TouchEvent? onTouchMoved { add => _moved.Add(value); remove => _moved.Remove(value); }
+    public event TouchEvent? onTouchEnded { add => _ended.Add(value); remove => _ended.Remove(value); }
+    public event Action? OnTouch { add => _touched.Add(value); remove => _touched.Remove(value); }
 
     /// <summary>The record after this frame's sampling.</summary>
     public TouchInput Current => _touch;
@@ -24,16 +30,25 @@ public sealed class TouchManager : MonoSingleton<TouchManager>
         switch (_touch.Phase)
         {
             case TouchInput.TouchPhase.Started:
-                onTouchBegan?.Invoke(_touch);
-                OnTouch?.Invoke();
+                Raise(_began, _touch);
+                using (var raise = _touched.Raise())
+                {
+                    foreach (var handler in raise.Handlers) handler();
+                }
                 break;
             case TouchInput.TouchPhase.Moved:
-                onTouchMoved?.Invoke(_touch);
+                Raise(_moved, _touch);
                 break;
             case TouchInput.TouchPhase.Ended:
-                onTouchEnded?.Invoke(_touch);
+                Raise(_ended, _touch);
                 break;
         }
+    }
+
+    private static void Raise(HandlerList<TouchEvent> handlers, TouchInput touch)
+    {
+        using var raise = handlers.Raise();
+        foreach (var handler in raise.Handlers) handler(touch);
     }
 
     private void ApplyTouchForCurrentPlatform()

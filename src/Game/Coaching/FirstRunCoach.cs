@@ -25,6 +25,8 @@ public sealed class FirstRunCoach : Behaviour
     private Vector2 _handHome;
     private float _held;
     private float _dragged;
+    private TouchEvent? _onTouchMoved;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     public bool IsShowing { get; private set; }
 
@@ -36,14 +38,14 @@ public sealed class FirstRunCoach : Behaviour
 
     protected override void OnEnable()
     {
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += OnTouchMoved;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += _onTouchMoved ??= OnTouchMoved;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= OnTouchMoved;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= _onTouchMoved;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()

@@ -18,23 +18,34 @@ public sealed class SightHints : Behaviour
     private static readonly string[] Texts = [TeammateHint, GateHint, BarrierHint];
 
     private readonly List<Transform>?[] _unseen = new List<Transform>?[3];
+    // Filled when the run starts; sized at load by a look over the level, so the start makes nothing new.
+    private readonly List<Transform>[] _watched = [new(), new(), new()];
+    private readonly List<PlayerCollectable> _blocks = new();
+    private readonly List<InLevelUpgrade> _gates = new();
+    private readonly List<GameObject> _tagged = new();
     private GameManager? _gameManager;
     private Transform? _viewer;
     private float _showingFor;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
-    protected override void Start() => hint?.SetActive(false);
+    protected override void Start()
+    {
+        hint?.SetActive(false);
+        var engine = GameObject.Engine!;
+        for (var kind = 0; kind < _watched.Length; kind++) Find(engine, kind).Clear();
+    }
 
     protected override void Update()
     {
@@ -111,22 +122,29 @@ public sealed class SightHints : Behaviour
         }
     }
 
-    private static List<Transform> Find(Engine engine, int kind)
+    private List<Transform> Find(Engine engine, int kind)
     {
-        var found = new List<Transform>();
+        var found = _watched[kind];
+        found.Clear();
         switch (kind)
         {
             case 0:
-                foreach (var block in engine.FindObjectsOfType<PlayerCollectable>()) found.Add(block.Transform);
+                engine.FindObjectsOfType(_blocks);
+                foreach (var block in _blocks) found.Add(block.Transform);
+                _blocks.Clear();
                 break;
             case 1:
-                foreach (var gate in engine.FindObjectsOfType<InLevelUpgrade>()) found.Add(gate.Transform);
+                engine.FindObjectsOfType(_gates);
+                foreach (var gate in _gates) found.Add(gate.Transform);
+                _gates.Clear();
                 break;
             default:
-                foreach (var go in engine.FindGameObjectsWithTag(Tags.Obstacle))
+                engine.FindGameObjectsWithTag(Tags.Obstacle, _tagged);
+                foreach (var go in _tagged)
                 {
                     if (go.GetComponent<IShootable>() is null) found.Add(go.Transform);
                 }
+                _tagged.Clear();
                 break;
         }
         return found;

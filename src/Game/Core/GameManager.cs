@@ -9,6 +9,16 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private UIManager? _uiManager;
 
+    // Made with the manager (at the scene's load): a run ends in play, and there it makes nothing new.
+    [NonSerialized] private readonly StepRoutine _victorySequence;
+    [NonSerialized] private readonly StepRoutine _loseSequence;
+
+    public GameManager()
+    {
+        _victorySequence = new StepRoutine(VictorySequence);
+        _loseSequence = new StepRoutine(LoseSequence);
+    }
+
     public GameState GameState = GameState.Started;
     public int _levelNumber;
     public AudioManager? AudioManager;
@@ -18,7 +28,14 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public delegate void GameStateChangedEvent(GameState newGameState);
 
-    public event GameStateChangedEvent? OnGameStateChanged;
+    private readonly HandlerList<GameStateChangedEvent> _gameStateChanged = new(32);
+
+    /// <summary>Raised on a real change of state, before it is stored; subscribing and leaving in play allocate nothing.</summary>
+    public event GameStateChangedEvent? OnGameStateChanged
+    {
+        add => _gameStateChanged.Add(value);
+        remove => _gameStateChanged.Remove(value);
+    }
 
     protected override void Awake()
     {
@@ -31,6 +48,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         GameObject.Engine!.Time.TargetFrameRate = 60;
         _uiManager = UIManager.Instance;
         _uiManager?.SetLevelText(_levelNumber);
+        OrvikSdkManager.LevelName(_levelNumber);
     }
 
     public void ChangeGameState(GameState newGameState)
@@ -39,10 +57,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             case GameState.Victory:
                 OrvikSdkManager.SendEvent(ProgressionStatus.Complete, _levelNumber);
-                StartCoroutine(VictorySequence());
+                StartRecycledCoroutine(_victorySequence.Again());
                 break;
             case GameState.Lose:
-                StartCoroutine(LooseSequence());
+                StartRecycledCoroutine(_loseSequence.Again());
                 OrvikSdkManager.SendEvent(ProgressionStatus.Fail, _levelNumber);
                 break;
             case GameState.Playing:
@@ -53,23 +71,34 @@ public sealed class GameManager : MonoSingleton<GameManager>
                 break;
         }
 
-        if (newGameState != GameState) OnGameStateChanged?.Invoke(newGameState);
+        if (newGameState != GameState)
+        {
+            using var raise = _gameStateChanged.Raise();
+            foreach (var handler in raise.Handlers) handler(newGameState);
+        }
         GameState = newGameState;
     }
 
-    private IEnumerator<object?> VictorySequence()
+    private bool VictorySequence(int step, out object? wait)
     {
-        AudioManager?.PlaySound(5);
-        yield return VictoryDelay;
+        wait = VictoryDelay;
+        if (step == 0)
+        {
+            AudioManager?.PlaySound(5);
+            return true;
+        }
         _uiManager?.SetVictoryPanel(true);
         _uiManager?.SetUpgradePanel(true);
+        return false;
     }
 
-    private IEnumerator<object?> LooseSequence()
+    private bool LoseSequence(int step, out object? wait)
     {
-        yield return LoseDelay;
+        wait = LoseDelay;
+        if (step == 0) return true;
         AudioManager?.PlaySound(6);
         _uiManager?.SetLosePanel(true);
         _uiManager?.SetUpgradePanel(true);
+        return false;
     }
 }

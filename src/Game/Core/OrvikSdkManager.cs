@@ -3,6 +3,10 @@ public sealed class OrvikSdkManager : Behaviour
 {
     private static IAnalyticsClient Client => Engine.Current.Analytics;
 
+    // The progression name of the level last reported, so the reports of one level share it.
+    [ThreadStatic] private static string? _levelName;
+    [ThreadStatic] private static int _namedLevel;
+
     protected override void Start()
     {
         DontDestroyOnLoad(GameObject);
@@ -15,7 +19,18 @@ public sealed class OrvikSdkManager : Behaviour
         var client = Client;
         if (!client.IsInitializationRequested) client.Initialize();
         if (progressionStatus is ProgressionStatus.Start or ProgressionStatus.Complete or ProgressionStatus.Fail)
-            client.SendProgressionEvent(progressionStatus, "Level " + levelNumber, moneyAmount);
+            client.SendProgressionEvent(progressionStatus, LevelName(levelNumber), moneyAmount);
+    }
+
+    /// <summary>"Level n", made once for the level played (a level's scene asks for it as it loads).</summary>
+    public static string LevelName(int levelNumber)
+    {
+        if (_levelName is null || _namedLevel != levelNumber)
+        {
+            _levelName = "Level " + levelNumber;
+            _namedLevel = levelNumber;
+        }
+        return _levelName;
     }
 
     private static void SDKInitialize()

@@ -2,19 +2,20 @@
 public sealed class TapToStart : Behaviour
 {
     private GameManager? _gameManager;
+    private Action? _onTouch;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
     protected override void OnEnable()
     {
         var touch = TouchManager.Instance;
-        if (touch is not null) touch.OnTouch += OnTouch;
+        if (touch is not null) touch.OnTouch += _onTouch ??= OnTouch;
     }
 
     protected override void OnDisable()
     {
         var touch = TouchManager.Instance;
-        if (touch.IsAlive()) touch.OnTouch -= OnTouch;
+        if (touch.IsAlive()) touch.OnTouch -= _onTouch;
     }
 
     private void OnTouch()

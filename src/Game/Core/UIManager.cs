@@ -42,6 +42,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private GameManager? _gameManager;
     private Transform? _refereeMeasured;
     private float _refereeStartX;
+    // The completions of the two overlays, made once for the element they hide: each hit would make them again.
+    private Image? _flashHidden;
+    private Action? _hideFlash;
+    private Transform? _refereeHidden;
+    private Action? _hideReferee;
 
     public event Action? OnFireRateUpgrade;
     public event Action? OnFireDistanceUpgrade;
@@ -51,16 +56,27 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public event Action? OnSelectRight;
     public event Action? OnSelectLeft;
 
-    protected override void Start() => _gameManager = GameManager.Instance;
+    protected override void Start()
+    {
+        _gameManager = GameManager.Instance;
+        // Made as the scene loads rather than at the first hit.
+        if (hitImage is not null) HideFlashOf(hitImage);
+        if (refereeImageTransform is not null) HideRefereeOf(refereeImageTransform);
+    }
 
     // ---- setters ----
 
     public void SetMoneyText(int value) => moneyText?.SetNumber(value);
-    public void SetLevelText(int level) => SetText(levelText, "Level " + level);
-    public void SetFireRateLevelText(int level) => SetText(fireRateLevelText, "Level " + level);
-    public void SetFireDistanceLevelText(int level) => SetText(fireDistanceLevelText, "Level " + level);
+    // "Level 3" and prices written as numbers, so showing them at a run's end makes no string.
+    public void SetLevelText(int level) => levelText?.SetNumber(level, LevelPrefix);
+    public void SetFireRateLevelText(int level) => fireRateLevelText?.SetNumber(level, LevelPrefix);
+    public void SetFireDistanceLevelText(int level) => fireDistanceLevelText?.SetNumber(level, LevelPrefix);
     public void SetFireRateCostText(string cost) => SetText(fireRateCostText, cost);
+    public void SetFireRateCostText(int cost) => fireRateCostText?.SetNumber(cost);
     public void SetFireDistanceCostText(string cost) => SetText(fireDistanceCostText, cost);
+    public void SetFireDistanceCostText(int cost) => fireDistanceCostText?.SetNumber(cost);
+
+    private const string LevelPrefix = "Level ";
     public void SetNotEnougMoneyRate() => MarkNotEnoughMoney(fireRateUpgradeImage);
     public void SetNotEnoughMoneyDistance() => MarkNotEnoughMoney(fireDistanceUpgradeImage);
     public void SetLockedText(int amount) => SetText(lockedText, "Unlock at Level " + amount);
@@ -96,7 +112,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         var image = hitImage;
         image.Color = new Color(1f, 1f, 1f, 1f);
         image.GameObject.SetActive(true);
-        image.DoFade(0f, HitFadeSeconds).OnComplete(() => image.GameObject.SetActive(false));
+        image.DoFade(0f, HitFadeSeconds).OnComplete(HideFlashOf(image));
     }
 
     /// <summary>Slides the referee picture in to x −145, holds it, and slides it out to x −838 (1.75 s).</summary>
@@ -116,8 +132,31 @@ public sealed class UIManager : MonoSingleton<UIManager>
             .Append(referee.DoMoveX(-145f, 0.75f).SetEase(Ease.Linear))
             .AppendInterval(0.5f)
             .Append(referee.DoMoveX(-838f, 0.5f).SetEase(Ease.Linear))
-            .OnComplete(() => referee.GameObject.SetActive(false));
+            .OnComplete(HideRefereeOf(referee));
     }
+
+    private Action HideFlashOf(Image image)
+    {
+        if (_hideFlash is null || _flashHidden != image)
+        {
+            _flashHidden = image;
+            _hideFlash = Hider(image.GameObject);
+        }
+        return _hideFlash;
+    }
+
+    private Action HideRefereeOf(Transform referee)
+    {
+        if (_hideReferee is null || _refereeHidden != referee)
+        {
+            _refereeHidden = referee;
+            _hideReferee = Hider(referee.GameObject);
+        }
+        return _hideReferee;
+    }
+
+    // On its own, so the object it captures is made only when a new completion is.
+    private static Action Hider(GameObject element) => () => element.SetActive(false);
 
     // ---- clicks ----
 

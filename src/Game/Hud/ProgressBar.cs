@@ -10,17 +10,18 @@ public sealed class ProgressBar : Behaviour
 
     private GameManager? _gameManager;
     private RunProgress? _progress;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()

@@ -23,6 +23,11 @@ public sealed class FootballerSelectController : Behaviour
     private UIManager? _uiManager;
     private Action? _afterHop;
 
+    // Made with the controller (at the scene's load): the choice is made in play, and there it makes nothing new.
+    [NonSerialized] private readonly StepRoutine _selectSequence;
+
+    public FootballerSelectController() => _selectSequence = new StepRoutine(SelectSequence);
+
     public int levelNumber;
     public int lastPlayerIndex;
 
@@ -133,7 +138,7 @@ public sealed class FootballerSelectController : Behaviour
         {
             SaveLastPlayerIndex();
             _uiManager?.SetPlayerSelectPanel(false);
-            StartCoroutine(SelectSequence());
+            StartRecycledCoroutine(_selectSequence.Again());
         }
     }
 
@@ -145,14 +150,19 @@ public sealed class FootballerSelectController : Behaviour
             lastPlayerIndex < materialIndexOfCharacters.Length ? materialIndexOfCharacters[lastPlayerIndex] : 0);
     }
 
-    private IEnumerator<object?> SelectSequence()
+    private bool SelectSequence(int step, out object? wait)
     {
         var engine = GameObject.Engine!;
-        GameManager.Instance?.AudioManager?.PlaySound(SelectSound);
-        _uiManager?.SetInteractableSelectButton(false);
-        engine.Store.SetInt(StoreKeys.HasSelectedCharacter, 1);
-        yield return SelectDelay;
+        wait = SelectDelay;
+        if (step == 0)
+        {
+            GameManager.Instance?.AudioManager?.PlaySound(SelectSound);
+            _uiManager?.SetInteractableSelectButton(false);
+            engine.Store.SetInt(StoreKeys.HasSelectedCharacter, 1);
+            return true;
+        }
         engine.LoadScene(engine.ActiveSceneBuildIndex + 1);
+        return false;
     }
 
     // A roster entry without an unlock level can never be chosen.

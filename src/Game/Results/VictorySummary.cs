@@ -25,6 +25,16 @@ public sealed class VictorySummary : Behaviour
     /// <summary>True once the whole summary has shown.</summary>
     public bool IsDone { get; private set; }
 
+    private const int Counting = 0, Teammates = 1, Targets = 2, Stars = 3;
+
+    // Made with the panel (at the scene's load): the summary plays in play, and there it makes nothing new.
+    [NonSerialized] private readonly StepRoutine _play;
+    [NonSerialized] private int _phase;
+    [NonSerialized] private float _counted;
+    [NonSerialized] private int _star;
+
+    public VictorySummary() => _play = new StepRoutine(Play);
+
     public void Show(RunResult result) => Result = result;
 
     protected override void OnEnable()
@@ -35,38 +45,83 @@ public sealed class VictorySummary : Behaviour
         targetsLine?.SetActive(false);
         newBest?.SetActive(false);
         foreach (var star in stars) star.SetActive(false);
-        StartCoroutine(Play());
+        StartRecycledCoroutine(_play.Again());
     }
 
-    private IEnumerator<object?> Play()
+    /// <summary>Step 0 and each frame after: the count; then a beat per line and per star.</summary>
+    private bool Play(int step, out object? wait)
     {
-        var engine = GameObject.Engine!;
-        for (var t = 0f; t < countSeconds; t += engine.Time.DeltaTime)
+        wait = Beat;
+        switch (Phase(step))
         {
-            SetCoins((int)(Result.Coins * (t / countSeconds)));
-            yield return null;
+            case Counting:
+                if (_counted < countSeconds)
+                {
+                    SetCoins((int)(Result.Coins * (_counted / countSeconds)));
+                    wait = null;
+                    return true;
+                }
+                SetCoins(Result.Coins);
+                _phase = Teammates;
+                return true;
+            case Teammates:
+                ShowLine(teammatesText, "Teammates kept: ", Result.Teammates);
+                teammatesLine?.SetActive(true);
+                _phase = Targets;
+                return true;
+            case Targets:
+                ShowLine(targetsText, "Targets broken: ", Result.TargetsBroken, Result.Targets);
+                targetsLine?.SetActive(true);
+                _star = 0;
+                break;
+            default:
+                stars[_star].SetActive(true);
+                GameManager.Instance?.AudioManager?.PlayOneShot(2, 0.7f);
+                _star++;
+                break;
         }
-        SetCoins(Result.Coins);
-        yield return Beat;
-
-        if (teammatesText is not null) teammatesText.Value = "Teammates kept: " + Result.Teammates.ToString(CultureInfo.InvariantCulture);
-        teammatesLine?.SetActive(true);
-        yield return Beat;
-        if (targetsText is not null)
+        if (_star < stars.Count && _star < Result.Stars)
         {
-            targetsText.Value = "Targets broken: " + Result.TargetsBroken.ToString(CultureInfo.InvariantCulture)
-                                + "/" + Result.Targets.ToString(CultureInfo.InvariantCulture);
-        }
-        targetsLine?.SetActive(true);
-
-        for (var i = 0; i < stars.Count && i < Result.Stars; i++)
-        {
-            yield return Beat;
-            stars[i].SetActive(true);
-            GameManager.Instance?.AudioManager?.PlayOneShot(2, 0.7f);
+            _phase = Stars;
+            return true;
         }
         if (Result.NewBest) newBest?.SetActive(true);
         IsDone = true;
+        wait = null;
+        return false;
+    }
+
+    // The count starts at 0 and, at each later frame of it, adds the frame's time before it is shown.
+    private int Phase(int step)
+    {
+        if (step == 0)
+        {
+            _phase = Counting;
+            _counted = 0f;
+        }
+        else if (_phase == Counting)
+        {
+            _counted += GameObject.Engine!.Time.DeltaTime;
+        }
+        return _phase;
+    }
+
+    /// <summary>Writes <paramref name="label"/> and the number (and "/" and <paramref name="of"/>, if any) without making a string.</summary>
+    private static void ShowLine(Text? text, string label, int count, int of = -1)
+    {
+        if (text is null) return;
+        Span<char> line = stackalloc char[64];
+        label.AsSpan().CopyTo(line);
+        var n = label.Length;
+        count.TryFormat(line[n..], out var written, default, CultureInfo.InvariantCulture);
+        n += written;
+        if (of >= 0)
+        {
+            line[n++] = '/';
+            of.TryFormat(line[n..], out written, default, CultureInfo.InvariantCulture);
+            n += written;
+        }
+        text.SetChars(line[..n]);
     }
 
     private void SetCoins(int coins)

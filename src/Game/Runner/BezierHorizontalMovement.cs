@@ -13,6 +13,8 @@ public sealed class BezierHorizontalMovement : Behaviour
     private TouchManager? _touchManager;
     private GameManager? _gameManager;
     private bool _canMove;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
+    private TouchEvent? _onTargetMove;
 
     /// <summary>Whether drags move the object now.</summary>
     public bool CanMove => _canMove;
@@ -25,14 +27,14 @@ public sealed class BezierHorizontalMovement : Behaviour
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += TargetMove;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += _onTargetMove ??= TargetMove;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= TargetMove;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= _onTargetMove;
     }
 
     public void EnableRunnerInput() => _canMove = true;

@@ -13,6 +13,7 @@ public sealed class BezierSplineAssigner : Behaviour
     public int maxSpeed = 10;
     public List<Spline?> splines = new();
     private GameManager? _gameManager;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     /// <summary>The level object whose children are the segments.</summary>
     public Transform? PlatformParent => _platformParent;
@@ -21,12 +22,12 @@ public sealed class BezierSplineAssigner : Behaviour
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     // Until the tap the walker stays off; the footballer waits where the run will enter the track.

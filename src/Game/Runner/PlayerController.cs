@@ -14,6 +14,7 @@ public sealed class PlayerController : Behaviour
     private TouchManager? _touchManager;
     private GameManager? _gameManager;
     private int _footballerIndex;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
     private bool canMove;
 
     public bool CanMove
@@ -33,12 +34,12 @@ public sealed class PlayerController : Behaviour
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()

@@ -8,14 +8,16 @@ public sealed class SwipeLookAt : Behaviour
 
     private GameManager? _gameManager;
     private TouchManager? _touchManager;
+    private TouchEvent? _onTouchMoved;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
     protected override void OnEnable()
     {
         _touchManager = TouchManager.Instance;
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += OnTouchMoved;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved += _onTouchMoved ??= OnTouchMoved;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     // A disabled turner keeps still, and enabling it again does not stack a second set of handlers.
@@ -34,7 +36,7 @@ public sealed class SwipeLookAt : Behaviour
 
     private void RemoveHandlers()
     {
-        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= OnTouchMoved;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_touchManager.IsAlive()) _touchManager.onTouchMoved -= _onTouchMoved;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 }

@@ -18,6 +18,12 @@ internal sealed class BallReturn : IEnumerator<object?>
 
     object System.Collections.IEnumerator.Current => Current!;
 
+    /// <summary>Tops <paramref name="spares"/> up to <paramref name="count"/> returns, so the shots that follow take them instead of making them.</summary>
+    public static void Stock(Stack<BallReturn> spares, int count)
+    {
+        while (spares.Count < count) spares.Push(new BallReturn(spares));
+    }
+
     public static BallReturn Take(Stack<BallReturn> spares, GameObject ball, Pool pool, WaitForSeconds wait)
     {
         var r = spares.Count > 0 ? spares.Pop() : new BallReturn(spares);

@@ -12,6 +12,7 @@ public sealed class MoneyCollectable : Shootable
     {
         base.Start();
         _moneySpawner = MoneySpawner.Instance;
+        GameObject.Engine?.ExpectClones(_moneySpawner?.moneyObject, CoinsPerBox);
     }
 
     public override void Broke()

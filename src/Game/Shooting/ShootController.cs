@@ -30,12 +30,20 @@ public sealed class ShootController : Behaviour
     private TouchManager? _touchManager;
     private Pool? _pool;
     private GameManager? _gameManager;
+    // Made once: a teammate's shooter is switched on and off in play, and each switch subscribes or leaves.
+    private Action? _onTouch;
+    private TouchEvent? _onTouchEnded;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
     /// <summary>
     /// Returns of earlier shots that have ended, kept for the next shots of every shooter: a new
     /// teammate or the next level's player takes them over instead of making its own. One engine
     /// runs on one thread, so one stack per thread.
     /// </summary>
     [ThreadStatic] private static Stack<BallReturn>? _returns;
+
+    // Enough returns for the balls of a full team in flight at once; made as a scene loads, when none are.
+    private const int ReturnsKept = 64;
+    private const int ReturnsPerShooter = 16;
 
     /// <summary>Seconds between shots; smaller is faster.</summary>
     public float FireRate
@@ -62,26 +70,28 @@ public sealed class ShootController : Behaviour
         _gameManager = GameManager.Instance;
         _touchManager = TouchManager.Instance;
         _pool = Pool.Instance;
+        BallReturn.Stock(_returns ??= new Stack<BallReturn>(ReturnsKept), ReturnsKept);
+        ReserveRoutines(ReturnsPerShooter, ReturnsKept);
     }
 
     protected override void OnEnable()
     {
         if (_touchManager.IsAlive())
         {
-            _touchManager.OnTouch += OnTouch;
-            _touchManager.onTouchEnded += OnTouchEnded;
+            _touchManager.OnTouch += _onTouch ??= OnTouch;
+            _touchManager.onTouchEnded += _onTouchEnded ??= OnTouchEnded;
         }
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
         if (_touchManager.IsAlive())
         {
-            _touchManager.OnTouch -= OnTouch;
-            _touchManager.onTouchEnded -= OnTouchEnded;
+            _touchManager.OnTouch -= _onTouch;
+            _touchManager.onTouchEnded -= _onTouchEnded;
         }
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start() => currentShootBase = shootTransform?.GetComponent<ShootBase>();
@@ -133,7 +143,7 @@ public sealed class ShootController : Behaviour
         body.AddForce(muzzle.Forward * KickImpulse, ForceMode.Impulse);
 
         // The return is booked first: whatever goes wrong with the look, the ball comes back.
-        StartRecycledCoroutine(BallReturn.Take(_returns ??= new Stack<BallReturn>(), ball, _pool!, Library.GetWait(_fireDistance)));
+        StartRecycledCoroutine(BallReturn.Take(_returns ??= new Stack<BallReturn>(ReturnsKept), ball, _pool!, Library.GetWait(_fireDistance)));
         if (hasBallUpgraded) ChangeLook(kicked);
         if (isBoosted) kicked.PowerBall();
         kicked.ShootPower = shootBase.GunPower;

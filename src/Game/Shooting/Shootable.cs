@@ -31,6 +31,10 @@ public class Shootable : Behaviour, IShootable
     {
         _gameManager = GameManager.Instance;
         SetCountText();
+        // At most a chip per hit until it breaks, and the burst should the runner crash into it.
+        var engine = GameObject.Engine;
+        engine?.ExpectClones(hitParticle?.GameObject, ShootCount);
+        engine?.ExpectClones(brokeParticle?.GameObject, 1);
     }
 
     public int ShootCountToDestroy() => ShootCount;

@@ -5,17 +5,18 @@ public sealed class FinishLineController : Behaviour
     public ParticleEffect? confetti2;
 
     private GameManager? _gameManager;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     private void OnGameStateChanged(GameState state)

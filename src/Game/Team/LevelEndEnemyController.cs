@@ -12,12 +12,17 @@ public sealed class LevelEndEnemyController : Behaviour
 
     private LevelEndEnemyAnimationController? _levelEndEnemyAnimationController;
 
+    // Made with the defender (at the level's load): the chase starts in play, and there it makes nothing new.
+    [NonSerialized] private readonly StepRoutine _chase;
+
+    public LevelEndEnemyController() => _chase = new StepRoutine(Chase);
+
     protected override void Start() => _levelEndEnemyAnimationController = GetComponent<LevelEndEnemyAnimationController>();
 
     public void StartChaseTarget(Transform target)
     {
         targetTransform = target;
-        StartCoroutine(ChaseRoutine());
+        StartRecycledCoroutine(_chase.Again());
     }
 
     /// <summary>
@@ -39,19 +44,23 @@ public sealed class LevelEndEnemyController : Behaviour
         Transform.Rotation = Mathx.Slerp(Transform.Rotation, look, Engine.Current.Time.DeltaTime * TurnRate);
     }
 
-    private IEnumerator<object?> ChaseRoutine()
+    /// <summary>The chase: runs at the target a step at each frame's end until within tackling distance, then tackles.</summary>
+    private bool Chase(int step, out object? wait)
     {
-        Animation?.SetAnimation(LevelEndPlayerState.Run);
-        while (TargetAlive && Vector3.Distance(Transform.Position, targetTransform!.Position) > TackleDistance)
+        if (step == 0) Animation?.SetAnimation(LevelEndPlayerState.Run);
+        if (TargetAlive && Vector3.Distance(Transform.Position, targetTransform!.Position) > TackleDistance)
         {
-            var step = Engine.Current.Time.DeltaTime * ChaseSpeed;
-            Transform.Position = Mathx.MoveTowards(Transform.Position, targetTransform!.Position, step);
-            yield return Wait.EndOfFrame;
+            var move = Engine.Current.Time.DeltaTime * ChaseSpeed;
+            Transform.Position = Mathx.MoveTowards(Transform.Position, targetTransform!.Position, move);
+            wait = Wait.EndOfFrame;
+            return true;
         }
-        if (!TargetAlive) yield break;
+        wait = null;
+        if (!TargetAlive) return false;
         Animation?.SetAnimation(LevelEndPlayerState.Tackle);
         targetTransform!.GameObject.GetComponentInParent<PlayerController>()?.SetAnimation(PlayerState.Fall);
         GameManager.Instance?.ChangeGameState(GameState.Lose);
+        return false;
     }
 
     private bool TargetAlive => targetTransform is not null && targetTransform.GameObject.IsAlive();

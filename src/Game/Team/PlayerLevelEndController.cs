@@ -5,6 +5,7 @@ public sealed class PlayerLevelEndController : Behaviour
 
     private PlayerAnimationController? _playerAnimationController;
     private GameManager? _gameManager;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake() => _gameManager = GameManager.Instance;
 
@@ -12,12 +13,12 @@ public sealed class PlayerLevelEndController : Behaviour
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     private void OnGameStateChanged(GameState state)

@@ -31,6 +31,7 @@ public sealed class TeamController : Behaviour
     private ShootController? _shootController;
     private GameManager? _gameManager;
     private UIManager? _uiManager;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
 
     protected override void Awake()
     {
@@ -42,13 +43,13 @@ public sealed class TeamController : Behaviour
     protected override void OnEnable()
     {
         if (_playerUpgrade.IsAlive()) _playerUpgrade.onPlayerInLevelUpgrade += SetTeamUpgrades;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
         if (_playerUpgrade.IsAlive()) _playerUpgrade.onPlayerInLevelUpgrade -= SetTeamUpgrades;
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()
@@ -57,6 +58,13 @@ public sealed class TeamController : Behaviour
         if (_gameManager.IsAlive()) _gameManager.teamController = this;
         _shootController = GetComponent<ShootController>();
         if (_shootController is null) GameObject.Engine.Log.Error($"TeamController on '{Name}': no ShootController beside it; teammates keep their own settings.");
+        // A referee for every footballer the formation can lose, and one for the run itself; room
+        // for them all, seated, left behind and called out, so none of it takes new storage in play.
+        var losses = teamPositions.Count + 1;
+        GameObject.Engine.ExpectClones(refereeTemplate, losses);
+        teamList.Capacity = Math.Max(teamList.Capacity, teamPositions.Count);
+        teamParentTransform?.ReserveChildren(teamParentTransform.ChildCount + teamPositions.Count);
+        if (_gameManager.IsAlive()) _gameManager.Transform.ReserveChildren(_gameManager.Transform.ChildCount + 2 * losses);
     }
 
     /// <summary>The player's shooter, whose settings every teammate copies.</summary>

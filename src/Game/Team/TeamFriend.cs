@@ -22,6 +22,12 @@ public sealed class TeamFriend : Behaviour
     private bool _leftBehind;
     private Transform? _spot;
     private bool _onSpot;
+    private GameManager.GameStateChangedEvent? _onGameStateChanged;
+    // Made at load: joining the team happens in play, and there it should make nothing new.
+    private StepRoutine? _runToSeat;
+    private StepRoutine? _activateCollider;
+    private Action? _seated;
+    private Vector3 _seat;
 
     /// <summary>This teammate's shooter.</summary>
     public ShootController? Shooter => _shootController ??= GetComponent<ShootController>();
@@ -29,16 +35,24 @@ public sealed class TeamFriend : Behaviour
     /// <summary>True once the teammate has joined and answers obstacles for the team.</summary>
     public bool HasJoined => _playerCollisionController is not null;
 
-    protected override void Awake() => _gameManager = GameManager.Instance;
+    protected override void Awake()
+    {
+        _gameManager = GameManager.Instance;
+        _runToSeat ??= new StepRoutine(RunYourSeat);
+        _activateCollider ??= new StepRoutine(ActivateCollider);
+        _seated ??= Seated;
+        // The run to the seat, then the collider's wait.
+        ReserveRoutines(1, 2);
+    }
 
     protected override void OnEnable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged += _onGameStateChanged ??= OnGameStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
+        if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= _onGameStateChanged;
     }
 
     protected override void Start()
@@ -51,7 +65,10 @@ public sealed class TeamFriend : Behaviour
     public void AddToTeam(Vector3 toPosition)
     {
         SetCollider(false);
-        StartCoroutine(RunYourSeat(toPosition));
+        _seat = toPosition;
+        // A body still running (started again before it ended) is left to finish; this start gets its own.
+        if (_runToSeat is not { IsRunning: false }) _runToSeat = new StepRoutine(RunYourSeat);
+        StartRecycledCoroutine(_runToSeat.Restart());
     }
 
     /// <summary>True once he has been sent off; he never plays again this run.</summary>
@@ -118,23 +135,29 @@ public sealed class TeamFriend : Behaviour
         if (state == GameState.Victory) SetAnimation(PlayerState.Victory);
     }
 
-    private IEnumerator<object?> RunYourSeat(Vector3 toPosition)
+    // The run to the seat: a step each frame, resumed at the end of it, until he is within reach of it.
+    private bool RunYourSeat(int step, out object? wait)
     {
-        _playerCollisionController = GetComponentInParent<PlayerCollisionController>();
-        SetAnimation(PlayerState.Run);
-        var engine = GameObject.Engine!;
-        while (Vector3.Distance(toPosition, Transform.LocalPosition) > SeatTolerance)
+        if (step == 0)
         {
-            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, toPosition, engine.Time.DeltaTime * moveSpeed);
-            yield return Wait.EndOfFrame;
+            _playerCollisionController = GetComponentInParent<PlayerCollisionController>();
+            SetAnimation(PlayerState.Run);
         }
-        Transform.DoLocalRotate(Vector3.Zero, TurnSeconds).OnComplete(Seated);
+        wait = Wait.EndOfFrame;
+        if (Vector3.Distance(_seat, Transform.LocalPosition) > SeatTolerance)
+        {
+            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, _seat, GameObject.Engine!.Time.DeltaTime * moveSpeed);
+            return true;
+        }
+        Transform.DoLocalRotate(Vector3.Zero, TurnSeconds).OnComplete(_seated ??= Seated);
+        return false;
     }
 
     private void Seated()
     {
         if (_leftBehind) return;
-        StartCoroutine(ActivateCollider());
+        if (_activateCollider is not { IsRunning: false }) _activateCollider = new StepRoutine(ActivateCollider);
+        StartRecycledCoroutine(_activateCollider.Restart());
         Arm();
     }
 
@@ -162,10 +185,12 @@ public sealed class TeamFriend : Behaviour
         CheckHolding();
     }
 
-    private IEnumerator<object?> ActivateCollider()
+    private bool ActivateCollider(int step, out object? wait)
     {
-        yield return ColliderDelay;
+        wait = ColliderDelay;
+        if (step == 0) return true;
         SetCollider(true);
+        return false;
     }
 
     // A teammate who sits down while the finger is already down kicks at once.

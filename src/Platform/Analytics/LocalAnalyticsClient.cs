@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -27,6 +28,9 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
     private readonly TimeProvider _time;
     private readonly EventLogFile _events;
     private Dictionary<string, string> _config = new(StringComparer.Ordinal);
+    // One line is built at a time, always in the same storage: an event sent in play makes nothing new.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
 
     public LocalAnalyticsClient(string dataDirectory, Log log, TimeProvider? time = null)
     {
@@ -35,6 +39,7 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _time = time ?? TimeProvider.System;
         _events = new EventLogFile(EventsPath, _log);
+        _json = new Utf8JsonWriter(_line);
     }
 
     public string DataDirectory { get; }
@@ -50,6 +55,7 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
     {
         if (IsInitializationRequested) return;
         IsInitializationRequested = true;
+        _events.Open();
         ReloadRemoteConfig();
     }
 
@@ -97,25 +103,26 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
         return true;
     }
 
-    private static byte[] EventLine(ProgressionStatus status, string name, int score, DateTime utc)
+    private ReadOnlySpan<byte> EventLine(ProgressionStatus status, string name, int score, DateTime utc)
     {
-        using var buffer = new MemoryStream(128);
-        using (var writer = new Utf8JsonWriter(buffer))
+        _line.ResetWrittenCount();
+        var writer = _json;
+        writer.Reset(_line);
+        writer.WriteStartObject();
+        writer.WriteString("status", status switch
         {
-            writer.WriteStartObject();
-            writer.WriteString("status", status switch
-            {
-                ProgressionStatus.Start => "start",
-                ProgressionStatus.Complete => "complete",
-                _ => "fail",
-            });
-            writer.WriteString("name", name);
-            writer.WriteNumber("score", score);
-            writer.WriteString("time", utc);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+            ProgressionStatus.Start => "start",
+            ProgressionStatus.Complete => "complete",
+            _ => "fail",
+        });
+        writer.WriteString("name", name);
+        writer.WriteNumber("score", score);
+        writer.WriteString("time", utc);
+        writer.WriteEndObject();
+        writer.Flush();
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
+        return _line.WrittenSpan;
     }
 
     private static bool TryParse(string json, out Dictionary<string, string> values, out string problem)

@@ -28,9 +28,16 @@ public sealed class ActivityZone
     /// </summary>
     public const float Margin = 5f;
 
+    /// <summary>Cells made ahead, for clones that land where nothing stood before.</summary>
+    private const int SpareCells = 32;
+
+    /// <summary>Room in a cell's list for behaviours joining it in play, beyond those it holds at a load.</summary>
+    private const int MemberRoom = 16;
+
     private readonly Engine _engine;
     private readonly Dictionary<long, Cell> _cells = new();
     private readonly List<Cell> _cellList = new();
+    private readonly Stack<Cell> _spareCells = new(SpareCells);
     /// <summary>Transforms with resting behaviours on them or below that changed since the last judging.</summary>
     private readonly List<Transform> _moved = new();
     private Transform? _focus;
@@ -174,6 +181,27 @@ public sealed class ActivityZone
         b.Transform.CountResting(resting ? 1 : -1);
     }
 
+    /// <summary>
+    /// Gives every cell room for the behaviours it holds and as many again (at least a few), and
+    /// makes spare cells: run when a scene has loaded, so that what play clones and moves about
+    /// joins cells without growing a list.
+    /// </summary>
+    internal void MakeRoom()
+    {
+        var listed = 0;
+        for (var i = 0; i < _cellList.Count; i++)
+        {
+            var members = _cellList[i].Members;
+            listed += members.Count;
+            members.EnsureCapacity(members.Count + Math.Max(members.Count, MemberRoom));
+        }
+        while (_spareCells.Count < SpareCells) _spareCells.Push(new Cell(MemberRoom));
+        _cells.EnsureCapacity(_cells.Count + SpareCells);
+        _cellList.EnsureCapacity(_cellList.Count + SpareCells);
+        // Each transform moved while resting is listed once until the next judging.
+        _moved.EnsureCapacity(listed + 64);
+    }
+
     /// <summary>Lists a behaviour being enabled under its cell; false when it rests there now.</summary>
     internal bool Join(Behaviour b)
     {
@@ -256,7 +284,9 @@ public sealed class ActivityZone
     {
         var key = CellOf(p);
         if (_cells.TryGetValue(key, out var cell)) return cell;
-        cell = new Cell(key) { Awake = !_active || Overlaps(key) };
+        cell = _spareCells.TryPop(out var spare) ? spare : new Cell(MemberRoom);
+        cell.Key = key;
+        cell.Awake = !_active || Overlaps(key);
         _cells.Add(key, cell);
         _cellList.Add(cell);
         return cell;
@@ -281,10 +311,10 @@ public sealed class ActivityZone
         return dx * dx + dz * dz <= reach * reach;
     }
 
-    private sealed class Cell(long key)
+    private sealed class Cell(int room)
     {
-        public readonly long Key = key;
-        public readonly List<Behaviour> Members = new();
+        public long Key;
+        public readonly List<Behaviour> Members = new(room);
         public bool Awake = true;
     }
 }

@@ -104,6 +104,13 @@ public abstract class Behaviour : Component
         engine.Routines.StartRecycled(this, routine);
     }
 
+    /// <summary>
+    /// Makes room, best while the scene loads, for <paramref name="running"/> routines of this behaviour
+    /// at once, and keeps <paramref name="recycled"/> routines ready across the engine for starts without
+    /// a handle (<see cref="StartRecycledCoroutine"/>), so starting them later allocates nothing.
+    /// </summary>
+    public void ReserveRoutines(int running, int recycled) => AttachedObject?.Engine?.Routines.Reserve(this, running, recycled);
+
     public void StopCoroutine(Routine? routine) => AttachedObject?.Engine?.Routines.Stop(routine);
 
     public void StopAllCoroutines() => AttachedObject?.Engine?.Routines.StopAllOf(this);

@@ -28,6 +28,9 @@ internal sealed class CloneStock
     /// <summary>Per shape, the most clones made between two calls of <see cref="Replenish"/>.</summary>
     private readonly Dictionary<int, int> _most = new();
 
+    /// <summary>Per shape, the clones the scene loading now says its play may make, and an original of that shape.</summary>
+    private readonly Dictionary<int, (GameObject Original, int Count)> _expected = new();
+
     /// <summary>Trees waiting to be built in again.</summary>
     public int Count
     {
@@ -79,14 +82,27 @@ internal sealed class CloneStock
     }
 
     /// <summary>
-    /// Tops the stock of each shape up to half as many again as the most trees cloned of it between two
-    /// calls so far, so the next scene's play finds them even before the collector has handed any back: called
-    /// while a scene loads, where building may take its time. The spares are copies that were never
-    /// handed out, so nobody can hold one.
+    /// Notes that the scene loading now may clone <paramref name="original"/> up to <paramref name="count"/>
+    /// times in its play (on top of what other parts of it said), so <see cref="Replenish"/> builds that
+    /// many spares of its shape even for a scene whose kind no earlier play has cloned.
     /// </summary>
-    public void Replenish()
+    public void Expect(GameObject original, int count)
     {
-        if (_demand.Count == 0) return;
+        if (count <= 0 || !TryShape(original, live: true, out var shape)) return;
+        _expected.TryGetValue(shape, out var entry);
+        var keep = entry.Original is { IsTemplate: true, Destroyed: false } ? entry.Original : original;
+        _expected[shape] = (keep, (int)Math.Min(MostPerShape, (long)entry.Count + count));
+    }
+
+    /// <summary>
+    /// Tops the stock of each shape up to half as many again as the most trees cloned of it between two
+    /// calls so far, and at least to what the scene loading now expects to clone of it, so its play finds
+    /// them even before the collector has handed any back: called while a scene loads, where building may
+    /// take its time. The spares are copies that were never handed out, so nobody can hold one.
+    /// </summary>
+    public void Replenish(Engine engine)
+    {
+        if (_demand.Count == 0 && _expected.Count == 0) return;
         Drain();
         var map = Cloner.RentMap();
         try
@@ -97,27 +113,42 @@ internal sealed class CloneStock
                 _most[shape] = most;
                 // Half as many again: a level that breaks more than any before still finds spares.
                 var wanted = most + most / 2;
-                if (original.Destroyed || !TryShape(original, live: true, out var now) || now != shape) continue;
-                CompileResets(original);
-                if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
-                while (stack.Count < wanted && stack.Count < MostPerShape)
-                {
-                    var spare = Cloner.CloneTree(original, map);
-                    Prepare(map);
-                    map.Clear();
-                    var keeper = new CloneKeeper(spare, _returns);
-                    // Not handed out yet: it is registered for the collector when it is.
-                    GC.SuppressFinalize(keeper);
-                    spare.Keeper = keeper;
-                    stack.Push(spare);
-                }
+                if (_expected.Remove(shape, out var expected)) wanted = Math.Max(wanted, expected.Count);
+                TopUp(engine, shape, original, wanted, map);
             }
+            foreach (var (shape, (original, count)) in _expected) TopUp(engine, shape, original, count, map);
         }
         finally
         {
             Cloner.ReturnMap(map);
         }
         _demand.Clear();
+        _expected.Clear();
+        // Room to note play's clones of every kind kept, so noting one allocates nothing.
+        _demand.EnsureCapacity(_free.Count);
+    }
+
+    private void TopUp(Engine engine, int shape, GameObject original, int wanted, Dictionary<object, object> map)
+    {
+        if (original.Destroyed || !TryShape(original, live: true, out var now) || now != shape) return;
+        CompileResets(original);
+        Cloner.CloneName(original.Name);
+        if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
+        while (stack.Count < wanted && stack.Count < MostPerShape)
+        {
+            var spare = Cloner.CloneTree(original, map);
+            Prepare(map);
+            foreach (var copy in map.Values)
+            {
+                if (copy is Component c) c.OnSpareBuilt(engine);
+            }
+            map.Clear();
+            var keeper = new CloneKeeper(spare, _returns);
+            // Not handed out yet: it is registered for the collector when it is.
+            GC.SuppressFinalize(keeper);
+            spare.Keeper = keeper;
+            stack.Push(spare);
+        }
     }
 
     /// <summary>Gives the components of a copy just made (the values of <paramref name="map"/>) the lists they would make in their first frames of play.</summary>

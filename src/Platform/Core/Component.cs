@@ -39,6 +39,19 @@ public abstract class Component : EngineObject
     /// <summary>Called on a plain component when its object's active-in-hierarchy flag flips.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>
+    /// Called, while a scene loads, on each component of an original that its play may clone
+    /// <paramref name="count"/> times (<see cref="Engine.ExpectClones"/>): the place to stock, in
+    /// <paramref name="engine"/>, what those copies take when they join play.
+    /// </summary>
+    internal virtual void OnClonesExpected(Engine engine, int count) { }
+
+    /// <summary>
+    /// Called on a copy built at a scene load as a spare for play's clones (never handed out yet): the
+    /// place to stock, in <paramref name="engine"/>, what a copy of it takes when it joins play.
+    /// </summary>
+    internal virtual void OnSpareBuilt(Engine engine) { }
+
     /// <summary>Called when a deferred destroy of this component is requested (it goes at the end of the frame).</summary>
     internal virtual void OnDestroyRequested() { }
 

@@ -136,6 +136,33 @@ public sealed partial class Engine
         return Join(copy, parent);
     }
 
+    /// <summary>
+    /// Says, while a scene loads (in the Awake and Start of its objects), that its play may clone
+    /// <paramref name="original"/> up to <paramref name="count"/> times: spares of its kind are built
+    /// before the scene's first frame, so even the first play of a kind clones without building
+    /// anything. Said outside a load, it changes nothing.
+    /// </summary>
+    public void ExpectClones(GameObject? original, int count)
+    {
+        if (!_loading || original is null || original.Destroyed || count <= 0) return;
+        CloneStock.Expect(original, count);
+        StockFor(original, count);
+        // The copies' name is made once, here, rather than in play.
+        Cloner.CloneName(original.Name);
+    }
+
+    private void StockFor(GameObject go, int count)
+    {
+        foreach (var c in go.ComponentList)
+        {
+            if (!c.Destroyed) c.OnClonesExpected(this, count);
+        }
+        foreach (var child in go.Transform.ChildList)
+        {
+            if (!child.GameObject.Destroyed) StockFor(child.GameObject, count);
+        }
+    }
+
     /// <summary>Destroyed clones that nothing refers to any more, ready to be built in again.</summary>
     internal CloneStock CloneStock { get; } = new();
 

@@ -6,6 +6,16 @@ public sealed partial class Engine
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
     private readonly List<GameObject> _componentPurges = new();
 
+    /// <summary>Room made at each load for the destroys that play asks for, at once or timed (an effect's lifetime).</summary>
+    private const int DestroyRoom = 128;
+
+    private void MakeDestroyRoom()
+    {
+        _destroyQueue.EnsureCapacity(DestroyRoom);
+        _timedDestroys.EnsureCapacity(DestroyRoom);
+        _componentPurges.EnsureCapacity(DestroyRoom);
+    }
+
     /// <summary>Destroys at the end of this frame: OnDisable, then OnDestroy, children with the parent.</summary>
     public void Destroy(EngineObject? obj)
     {

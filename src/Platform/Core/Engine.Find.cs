@@ -24,14 +24,22 @@ public sealed partial class Engine
     public T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list);
+        return list.ToArray();
+    }
+
+    /// <summary>What <see cref="FindObjectsOfType{T}()"/> returns, put into <paramref name="results"/> (cleared first), so a caller that keeps the list allocates nothing.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         for (var s = 0; s < 2; s++)
         {
             foreach (var root in LoadedScene(s).Roots)
             {
-                if (!root.Destroyed && root.ActiveSelf) GameObject.CollectInChildren(root, list, false);
+                if (!root.Destroyed && root.ActiveSelf) GameObject.CollectInChildren(root, results, false);
             }
         }
-        return list.ToArray();
     }
 
     /// <summary>The first active object with this tag, or null.</summary>
@@ -63,11 +71,19 @@ public sealed partial class Engine
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
+        FindGameObjectsWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>What <see cref="FindGameObjectsWithTag(string)"/> returns, put into <paramref name="results"/> (cleared first).</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         for (var s = 0; s < 2; s++)
         {
-            foreach (var root in LoadedScene(s).Roots) CollectTag(root, tag, list);
+            foreach (var root in LoadedScene(s).Roots) CollectTag(root, tag, results);
         }
-        return list.ToArray();
     }
 
     private static void CollectTag(GameObject go, string tag, List<GameObject> into)

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Platform;
 
 public sealed partial class Engine
@@ -11,6 +9,9 @@ public sealed partial class Engine
 
     // From the start of a scene's build to the end of its first starts: what is cloned then belongs to the load.
     private bool _loading;
+
+    /// <summary>A scene is being built or started: work done now is part of the load, not of play.</summary>
+    internal bool Loading => _loading;
 
     internal void OnComponentAdded(Component c)
     {
@@ -92,6 +93,14 @@ public sealed partial class Engine
     }
 
     /// <summary>
+    /// Copies of the child lists being walked, one per walk under way (walks nest: a child's walk
+    /// runs inside its parent's). The engine keeps them, rather than a shared pool that lets go of
+    /// arrays unused for a while, so a destroy late in a long session copies into one it has.
+    /// </summary>
+    private readonly List<Transform[]> _childCopies = new();
+    private int _childWalks;
+
+    /// <summary>
     /// Walks a copy of the child list, so a lifecycle call that re-parents or destroys a child
     /// neither skips a sibling nor visits one twice; a child moved elsewhere meanwhile is left out.
     /// </summary>
@@ -100,7 +109,11 @@ public sealed partial class Engine
         var children = go.Transform.ChildList;
         var n = children.Count;
         if (n == 0) return;
-        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        var depth = _childWalks;
+        if (depth == _childCopies.Count) _childCopies.Add(new Transform[Math.Max(n, 16)]);
+        else if (_childCopies[depth].Length < n) _childCopies[depth] = new Transform[Math.Max(n, _childCopies[depth].Length * 2)];
+        var copy = _childCopies[depth];
+        _childWalks++;
         children.CopyTo(copy);
         try
         {
@@ -113,7 +126,7 @@ public sealed partial class Engine
         finally
         {
             Array.Clear(copy, 0, n);
-            ArrayPool<Transform>.Shared.Return(copy);
+            _childWalks--;
         }
     }
 

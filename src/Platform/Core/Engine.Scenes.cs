@@ -3,7 +3,10 @@ namespace Platform;
 public sealed partial class Engine
 {
     private int? _pendingLoad;
-    private readonly List<AsyncLoad> _asyncLoads = new();
+    private readonly List<AsyncLoad> _asyncLoads = new(2);
+
+    /// <summary>Made at a load, so a load asked for in play makes nothing new.</summary>
+    private AsyncLoad? _nextAsyncLoad;
 
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
@@ -31,7 +34,8 @@ public sealed partial class Engine
     /// </summary>
     public AsyncLoad LoadSceneAsync(int buildIndex)
     {
-        var op = new AsyncLoad(buildIndex);
+        var op = _nextAsyncLoad?.For(buildIndex) ?? new AsyncLoad(buildIndex);
+        _nextAsyncLoad = null;
         if (CheckBuildIndex(buildIndex)) _asyncLoads.Add(op);
         return op;
     }
@@ -124,9 +128,18 @@ public sealed partial class Engine
         {
             _loading = false;
         }
+        // Room for the scene's play, so clones coming and going grow no list of the engine's.
+        Physics.MakeRoom();
+        Activity.MakeRoom();
+        MakeDestroyRoom();
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
-        CloneStock.Replenish();
+        CloneStock.Replenish(this);
+        // Every spare may come out as a root of the scene at once.
+        scene.Roots.EnsureCapacity(scene.Roots.Count + CloneStock.Count);
         Tweens.Replenish();
+        Routines.Replenish();
+        _nextAsyncLoad ??= new AsyncLoad(buildIndex);
+        Log.MakeRoom();
         Log.Info($"Scene {buildIndex} \"{name}\" loaded.");
         SceneLoaded?.Invoke(scene);
     }

@@ -18,6 +18,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => ChildList.Count;
     public Transform GetChild(int index) => ChildList[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children in all, so objects put under this one later take no new storage.</summary>
+    public void ReserveChildren(int count) => ChildList.EnsureCapacity(count);
     public IReadOnlyList<Transform> Children => ChildList;
 
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }

@@ -29,6 +29,9 @@ public sealed class Log
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>Room for another screenful of lines, so the lines written in play grow nothing: called while a scene loads.</summary>
+    public void MakeRoom() => _entries.EnsureCapacity(Math.Min(KeepLast, _entries.Count + 64));
+
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
@@ -71,7 +74,13 @@ public sealed class TextLogSink : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        _writer.WriteLine($"[{entry.Level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" }}] {entry.Message}");
-        _writer.Flush();
+        // In pieces rather than one string made per line (lines written in play make nothing new),
+        // kept together should another thread write a line meanwhile.
+        lock (_writer)
+        {
+            _writer.Write(entry.Level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " });
+            _writer.WriteLine(entry.Message);
+            _writer.Flush();
+        }
     }
 }

@@ -16,13 +16,27 @@ internal sealed class ParticleBuffers
     public Particle[] Rent(int length)
     {
         if (_free.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        // A new array is being made anyway: its place to come back to is made with it, so an
+        // effect destroyed in play hands its particles back without growing anything.
+        if (stack is null && length > 0) _free[length] = new Stack<Particle[]>(KeptPerLength);
         return new Particle[length];
     }
+
+    /// <summary>Adds up to <paramref name="count"/> new arrays of <paramref name="length"/>, as many as are kept at most: at a load, where building may take its time.</summary>
+    public void Stock(int length, int count)
+    {
+        if (length <= 0 || count <= 0) return;
+        if (!_free.TryGetValue(length, out var stack)) _free[length] = stack = new Stack<Particle[]>();
+        for (var i = 0; i < count && stack.Count < KeptPerLength; i++) stack.Push(new Particle[length]);
+    }
+
+    /// <summary>Arrays of <paramref name="length"/> waiting for an effect.</summary>
+    public int Kept(int length) => _free.TryGetValue(length, out var stack) ? stack.Count : 0;
 
     public void Return(Particle[] buffer)
     {
         if (buffer.Length == 0) return;
-        if (!_free.TryGetValue(buffer.Length, out var stack)) _free[buffer.Length] = stack = new Stack<Particle[]>();
+        if (!_free.TryGetValue(buffer.Length, out var stack)) _free[buffer.Length] = stack = new Stack<Particle[]>(KeptPerLength);
         if (stack.Count < KeptPerLength) stack.Push(buffer);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
@@ -24,7 +26,9 @@ public abstract class Collider : Component
     [NonSerialized] private int _cachedBodyStamp = -1;
     [NonSerialized] private Transform? _parent;
     [NonSerialized] private Transform? _grandparent;
-    [NonSerialized] private Transform[] _ancestors = Array.Empty<Transform>();
+    /// <summary>Ancestors above the grandparent, the first few inline, so a collider in a deep rig makes no array.</summary>
+    [NonSerialized] private Ancestors _ancestors;
+    [NonSerialized] private Transform[] _deepAncestors = Array.Empty<Transform>();
     [NonSerialized] private int _ancestorCount = -1;
     [NonSerialized] private int _revision;
     [NonSerialized] private int _builtRevision;
@@ -147,7 +151,7 @@ public abstract class Collider : Component
             version += t.OwnVersion;
             if (!sameChain || depth == 0) continue;
             if (depth == 1) sameChain = ReferenceEquals(t, _grandparent);
-            else sameChain = depth - 2 < _ancestors.Length && ReferenceEquals(_ancestors[depth - 2], t);
+            else sameChain = ReferenceEquals(AncestorAt(depth - 2), t);
         }
         if (!sameChain || depth != _ancestorCount)
         {
@@ -199,9 +203,29 @@ public abstract class Collider : Component
         _grandparent = parent?.Parent;
         _ancestorCount = depth;
         if (depth <= 2) return;
-        if (_ancestors.Length < depth - 2) _ancestors = new Transform[Math.Max(depth - 2, 4)];
+        var deep = depth - 2 - Ancestors.Inline;
+        if (deep > 0 && _deepAncestors.Length < deep) _deepAncestors = new Transform[Math.Max(deep, 4)];
         var i = 0;
-        for (var t = _grandparent!.Parent; t is not null; t = t.Parent) _ancestors[i++] = t;
+        for (var t = _grandparent!.Parent; t is not null; t = t.Parent, i++)
+        {
+            if (i < Ancestors.Inline) _ancestors[i] = t;
+            else _deepAncestors[i - Ancestors.Inline] = t;
+        }
+    }
+
+    /// <summary>The remembered ancestor <paramref name="i"/> places above the grandparent, if one is.</summary>
+    private Transform? AncestorAt(int i)
+    {
+        if (i < Ancestors.Inline) return _ancestors[i];
+        i -= Ancestors.Inline;
+        return i < _deepAncestors.Length ? _deepAncestors[i] : null;
+    }
+
+    [InlineArray(Inline)]
+    private struct Ancestors
+    {
+        public const int Inline = 6;
+        private Transform? _element;
     }
 
     /// <summary>Called by the shape setters of the subclasses.</summary>

@@ -13,6 +13,16 @@ internal sealed class LayerIndex
 
     public IReadOnlyList<int>? SlotsOn(int layer) => _byLayer[layer];
 
+    /// <summary>Gives every layer room for what it holds and, with <paramref name="slots"/> in all, for clones joining it.</summary>
+    public void MakeRoom(int slots)
+    {
+        for (var layer = 0; layer < _byLayer.Length; layer++)
+        {
+            var list = _byLayer[layer] ??= new List<int>();
+            list.EnsureCapacity(Math.Min(slots, list.Count + Math.Max(list.Count / 2, 32)));
+        }
+    }
+
     public void Add(int layer, int slot) => Insert(_byLayer[layer] ??= new List<int>(), slot);
 
     public void Remove(int layer, int slot)

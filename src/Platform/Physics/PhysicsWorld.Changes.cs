@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
         Uncarry(c);
         c.Carried = true;
         c.CarriedBy = body;
-        (body.CarriedColliders ??= new List<Collider>()).Add(c);
+        (body.CarriedColliders ??= CarriedList()).Add(c);
     }
 
     private static void Uncarry(Collider c)

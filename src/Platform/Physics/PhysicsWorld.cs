@@ -176,6 +176,7 @@ public sealed partial class PhysicsWorld
                 c.CarriedBy = null;
             }
             carried.Clear();
+            ReturnCarried(b);
         }
         BodiesChangedUnder(b.Transform);
     }

@@ -64,6 +64,18 @@ internal sealed class SortedBoxes
 
     public bool Contains(int slot) => slot < _place.Length && _place[slot] >= 0;
 
+    /// <summary>Grows the order to hold <paramref name="slots"/> boxes of slots below that.</summary>
+    public void MakeRoom(int slots)
+    {
+        if (_items.Length < slots)
+        {
+            Array.Resize(ref _keys, slots);
+            Array.Resize(ref _items, slots);
+        }
+        if (_changed.Length < slots) _changed = new int[slots];
+        EnsurePlaces(slots);
+    }
+
     /// <summary>Adds a slot at the end, with an infinite key until it is updated.</summary>
     public void Add(int slot)
     {

@@ -46,6 +46,24 @@ internal sealed class SweepAndPrune
 
     public void Add(int slot) => _statics.Add(slot);
 
+    /// <summary>Grows what a step uses to hold <paramref name="slots"/> colliders, however they split between bodies and statics.</summary>
+    public void MakeRoom(int slots)
+    {
+        _statics.MakeRoom(slots);
+        _bodies.MakeRoom(slots);
+        _scratch.EnsureCapacity(slots);
+        _reload.EnsureCapacity(slots);
+        _awakePlaces.EnsureCapacity(slots);
+        _earlier.EnsureCapacity(slots);
+        if (_awakeMark.Length < slots) Array.Resize(ref _awakeMark, slots);
+        if (_long.Length < slots) Array.Resize(ref _long, slots);
+        // The runtime makes a sort's helper for each element type on its first sort, which could
+        // otherwise fall in a frame of play.
+        _earlier.AddRange((ReadOnlySpan<long>)[1L, 0L]);
+        _earlier.Sort();
+        _earlier.Clear();
+    }
+
     /// <summary>Drops removed slots (mapped to -1) and renumbers the rest, keeping the order.</summary>
     public void Remap(int[] oldToNew, int slotCount)
     {

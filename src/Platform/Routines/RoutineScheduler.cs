@@ -16,6 +16,13 @@ public sealed class RoutineScheduler
     private bool _inEndOfFramePhase;
     private int _running;
     private bool _anyDone;
+    /// <summary>Recycled routines out now, and the most that were out at once.</summary>
+    private int _out, _mostOut;
+    /// <summary>Routine lists taken by behaviours since the last load, and the most taken between two loads.</summary>
+    private int _listsTaken, _mostListsTaken;
+
+    /// <summary>Routine bookkeeping kept from the first load on, before play has shown how much a scene uses.</summary>
+    internal const int LeastSpares = 16;
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
 
@@ -79,14 +86,52 @@ public sealed class RoutineScheduler
         {
             routine = new Routine(owner, body) { Recycled = true };
         }
+        if (++_out > _mostOut) _mostOut = _out;
         Begin(routine);
     }
+
+    /// <summary>
+    /// Tops the spare bookkeeping up to half as much again as play used at most so far, and to at least
+    /// <see cref="LeastSpares"/>, so routines started in the next scene's play find it ready: called
+    /// while a scene loads. Spares were never handed out, so nobody holds one.
+    /// </summary>
+    internal void Replenish()
+    {
+        _mostListsTaken = Math.Max(_mostListsTaken, _listsTaken);
+        _listsTaken = 0;
+        var routines = Math.Max(LeastSpares, _mostOut + _mostOut / 2);
+        while (_out + _spare.Count < routines) _spare.Push(new Routine(null!, NoBody) { Recycled = true, IsDone = true });
+        var lists = Math.Max(LeastSpares, _mostListsTaken + _mostListsTaken / 2);
+        while (_spareLists.Count < lists) _spareLists.Push(new List<Routine>(4));
+        if (_routines.Capacity < _routines.Count + routines) _routines.Capacity = _routines.Count + routines;
+    }
+
+    internal void Reserve(Behaviour owner, int running, int recycled)
+    {
+        if (owner.Destroyed) return;
+        if (running > 0)
+        {
+            var list = owner.RunningRoutines ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>(running);
+            list.EnsureCapacity(running);
+        }
+        var wanted = Math.Max(running, recycled);
+        _routines.EnsureCapacity(_routines.Count + wanted);
+        _spare.EnsureCapacity(recycled);
+        while (_spare.Count < recycled) _spare.Push(new Routine(null!, NoBody) { Recycled = true, IsDone = true });
+    }
+
+    private static readonly IEnumerator<object?> NoBody = Enumerable.Empty<object?>().GetEnumerator();
 
     private Routine Begin(Routine routine)
     {
         var owner = routine.Owner;
         _routines.Add(routine);
-        (owner.RunningRoutines ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>()).Add(routine);
+        if (owner.RunningRoutines is null)
+        {
+            owner.RunningRoutines = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Routine>();
+            _listsTaken++;
+        }
+        owner.RunningRoutines.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -274,7 +319,12 @@ public sealed class RoutineScheduler
                 _routines[w++] = r;
                 continue;
             }
-            if (r.Recycled) _spare.Push(r);
+            if (!r.Recycled) continue;
+            // Kept without what it ran for, so a destroyed owner (a clone's) is not held on to.
+            r.Owner = null!;
+            r.Body = NoBody;
+            _spare.Push(r);
+            _out--;
         }
         _routines.RemoveRange(w, _routines.Count - w);
     }

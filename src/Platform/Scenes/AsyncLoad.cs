@@ -5,7 +5,14 @@ public sealed class AsyncLoad
 {
     internal AsyncLoad(int buildIndex) => BuildIndex = buildIndex;
 
-    public int BuildIndex { get; }
+    public int BuildIndex { get; private set; }
+
+    /// <summary>This operation, never handed out yet, made the load of <paramref name="buildIndex"/>.</summary>
+    internal AsyncLoad For(int buildIndex)
+    {
+        BuildIndex = buildIndex;
+        return this;
+    }
     public bool IsDone { get; internal set; }
 
     /// <summary>0 when asked for, 0.9 while the scene is being prepared, 1 once it has replaced the old one.</summary>

@@ -44,12 +44,35 @@ public sealed class Text : Graphic
         var length = prefix.Length + written;
         var shown = Chars;
         if (shown.Length == length && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(digits)) return;
-        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        if (_chars.Length < length) _chars = new char[Math.Max(length, RoomAtLoad)];
         prefix.CopyTo(_chars);
         digits.CopyTo(_chars.AsSpan(prefix.Length));
         _length = length;
         _value = null;
         Version++;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="chars"/>: the same text as setting <see cref="Value"/> to a string of
+    /// them, without building one, for lines put together from numbers in play.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, RoomAtLoad)];
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        _value = null;
+        Version++;
+    }
+
+    /// <summary>Characters a label built with its scene has room for, so what play writes into it makes nothing new.</summary>
+    private const int RoomAtLoad = 32;
+
+    internal override void OnAttachedToScene()
+    {
+        base.OnAttachedToScene();
+        if (_chars.Length == 0 && GameObject.Engine is { Loading: true }) _chars = new char[RoomAtLoad];
     }
 
     /// <summary>Height of a line in canvas units.</summary>

@@ -42,6 +42,25 @@ public sealed class EventLogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_taken_away_between_lines_is_begun_again_where_it_was()
+    {
+        var path = PathOf("analytics.jsonl");
+        var file = new EventLogFile(path, _log);
+        file.Append(Line("{\"a\":1}"));
+
+        File.Move(path, PathOf("elsewhere.jsonl"));
+        file.Append(Line("{\"b\":2}"));
+        Assert.Equal("{\"a\":1}\n", File.ReadAllText(PathOf("elsewhere.jsonl")));
+        Assert.Equal("{\"b\":2}\n", File.ReadAllText(path));
+        File.Delete(path);
+        Directory.Delete(_dir, recursive: true);
+        file.Append(Line("{\"c\":3}"));
+
+        Assert.Equal("{\"c\":3}\n", File.ReadAllText(path));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void Past_ten_megabytes_the_file_rolls_over_and_a_fresh_one_begins()
     {
         var path = PathOf("analytics.jsonl");

@@ -43,6 +43,23 @@ public sealed class LocalAnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public void An_initialised_client_sends_events_without_allocating_and_keeps_the_lines_whole()
+    {
+        var client = new LocalAnalyticsClient(_dir, _log);
+        client.Initialize();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) client.SendProgressionEvent(i % 2 == 0 ? ProgressionStatus.Start : ProgressionStatus.Complete, "Level 2", i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var lines = File.ReadAllLines(client.EventsPath);
+        Assert.Equal(20, lines.Length);
+        Assert.Equal(19, JsonDocument.Parse(lines[19]).RootElement.GetProperty("score").GetInt32());
+        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void An_event_without_a_status_is_not_written()
     {
         var client = new LocalAnalyticsClient(_dir, _log);

@@ -163,4 +163,30 @@ public class ActivityZoneTests
         Assert.True(coin.IsResting);
         Assert.Equal(1, engine.Activity.RestingCount);
     }
+
+    [Fact]
+    public void Behaviours_enabled_in_play_where_nothing_stood_before_join_their_cells_without_allocating()
+    {
+        var coins = new List<Ticker>();
+        var (engine, _) = Zone(() =>
+        {
+            for (var i = 0; i < 24; i++) coins.Add(At<Ticker>(new Vector3(1, 0, 3)));
+        });
+        engine.Step(Dt);
+
+        foreach (var coin in coins) coin.Enabled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < coins.Count; i++)
+        {
+            // A scatter: each coin lands in a cell of its own, the later ones beyond the zone's reach.
+            coins[i].Transform.Position = new Vector3(0, 0, 20 + i * ActivityZone.CellSize);
+            coins[i].Enabled = true;
+        }
+        engine.Step(Dt);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, false), (coins[0].Ticks, coins[0].IsResting));
+        Assert.Equal((1, true), (coins[^1].Ticks, coins[^1].IsResting));
+    }
 }

@@ -342,6 +342,75 @@ public class CloneReuseTests
         Assert.Equal(5, engine.ActiveScene.Roots.Count(r => r.Name == "Effect(Clone)"));
     }
 
+    private static void Expecting(Engine engine, GameObject original, int count) =>
+        engine.Catalog.Register(1, "Expecting", _ =>
+        {
+            var spares = new GameObject("Targets").AddComponent<CloneSpares>();
+            spares.original = original;
+            spares.count = count;
+        });
+
+    [Fact]
+    public void Clones_a_load_was_told_of_come_from_spares_in_the_first_play_and_what_is_said_in_play_counts_for_nothing()
+    {
+        var template = Template();
+        var expected = Describe(Scene(out _).Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity));
+        var engine = Scene(out _);
+        Expecting(engine, template, 3);
+        engine.LoadSceneNow(1);
+        Assert.Equal(3, engine.CloneStock.Count);
+        Calls.Reset();
+
+        var clones = Enumerable.Range(0, 4).Select(_ => engine.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity)).ToList();
+        engine.ExpectClones(template, 50);
+
+        Assert.Equal(3, engine.CloneStock.Reused);
+        Assert.All(clones, c => Assert.Equal(expected, Describe(c)));
+        Assert.Equal(4, Calls.List.Count(c => c == "Effect(Clone).Awake"));
+        // The next load goes by what play cloned (four, so six), not by what play said.
+        engine.LoadSceneNow(0);
+        Assert.Equal(6, engine.CloneStock.Count);
+    }
+
+    private static ParticleEffect Chips(string name, int burst)
+    {
+        var effect = GameObject.CreateTemplate(name).AddComponent<ParticleEffect>();
+        effect.PlayOnAwake = true;
+        effect.Burst = burst;
+        effect.Duration = 0.1f;
+        effect.Rate = 0f;
+        effect.Lifetime = 0.2f;
+        effect.EndAction = ParticleEndAction.Destroy;
+        return effect;
+    }
+
+    [Fact]
+    public void An_effect_a_load_was_told_of_is_cloned_and_played_in_play_without_allocating()
+    {
+        var chips = Chips("Chips", 10);
+        var engine = Scene(out _);
+        Expecting(engine, chips.GameObject, 9);
+        engine.LoadSceneNow(1);
+        // Three at a time, so the particle arrays of three plays are out at once.
+        void Burst(ParticleEffect effect)
+        {
+            for (var i = 0; i < 3; i++) engine.Instantiate(effect.GameObject, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            engine.StepSeconds(0.5f, TestScenes.Dt);
+        }
+        // The engine's own lists (what is drawn, what updates) find their room with an effect of another size and shape.
+        var other = Chips("Other", 4);
+        GameObject.CreateTemplate("Spark").Transform.SetParent(other.Transform, false);
+        Burst(other);
+        Burst(other);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++) Burst(chips);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, engine.CloneStock.Reused);
+        Assert.DoesNotContain(engine.ActiveScene.RootObjects, r => r.Name == "Chips(Clone)");
+    }
+
     [Theory]
     [InlineData(typeof(GameObject), "ComponentList _activeSelf _layer <Name>k__BackingField <Tag>k__BackingField <Transform>k__BackingField <Engine>k__BackingField <Scene>k__BackingField <Persistent>k__BackingField PendingDestroy Keeper Destroyed")]
     [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow RestingBelow ZoneQueued")]
