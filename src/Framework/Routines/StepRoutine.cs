@@ -24,11 +24,13 @@ public sealed class StepRoutine : IEnumerator<object?>
 
     /// <summary>
     /// <paramref name="body"/> ready to start from its first step; while it still runs (started again
-    /// before it ended) it is left to finish, and a new body for <paramref name="step"/> takes its place.
+    /// before it ended) it is left to finish, and a new body takes its place, stepped by the method
+    /// <paramref name="step"/> picks on <paramref name="owner"/>. Pass a static lambda
+    /// (<c>static o => o.Steps</c>): a method named directly would make a new delegate at every call.
     /// </summary>
-    public static StepRoutine Fresh(ref StepRoutine? body, RoutineStep step)
+    public static StepRoutine Fresh<TOwner>(ref StepRoutine? body, TOwner owner, Func<TOwner, RoutineStep> step)
     {
-        if (body is null || body.IsRunning) body = new StepRoutine(step);
+        if (body is null || body.IsRunning) body = new StepRoutine(step(owner));
         return body.Restart();
     }
 

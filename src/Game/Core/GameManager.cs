@@ -57,10 +57,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             case GameState.Victory:
                 OrvikSdkManager.SendEvent(ProgressionStatus.Complete, _levelNumber);
-                StartRecycledCoroutine(StepRoutine.Fresh(ref _victorySequence, VictorySequence));
+                StartRecycledCoroutine(StepRoutine.Fresh(ref _victorySequence, this, static o => o.VictorySequence));
                 break;
             case GameState.Lose:
-                StartRecycledCoroutine(StepRoutine.Fresh(ref _loseSequence, LoseSequence));
+                StartRecycledCoroutine(StepRoutine.Fresh(ref _loseSequence, this, static o => o.LoseSequence));
                 OrvikSdkManager.SendEvent(ProgressionStatus.Fail, _levelNumber);
                 break;
             case GameState.Playing:

@@ -138,7 +138,7 @@ public sealed class FootballerSelectController : Behaviour
         {
             SaveLastPlayerIndex();
             _uiManager?.SetPlayerSelectPanel(false);
-            StartRecycledCoroutine(StepRoutine.Fresh(ref _selectSequence, SelectSequence));
+            StartRecycledCoroutine(StepRoutine.Fresh(ref _selectSequence, this, static o => o.SelectSequence));
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class VictorySummary : Behaviour
         targetsLine?.SetActive(false);
         newBest?.SetActive(false);
         foreach (var star in stars) star.SetActive(false);
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _play, Play));
+        StartRecycledCoroutine(StepRoutine.Fresh(ref _play, this, static o => o.Play));
     }
 
     /// <summary>Step 0 and each frame after: the count; then a beat per line and per star.</summary>

@@ -22,7 +22,7 @@ public sealed class LevelEndEnemyController : Behaviour
     public void StartChaseTarget(Transform target)
     {
         targetTransform = target;
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _chase, Chase));
+        StartRecycledCoroutine(StepRoutine.Fresh(ref _chase, this, static o => o.Chase));
     }
 
     /// <summary>
