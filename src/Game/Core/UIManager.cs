@@ -67,11 +67,16 @@ public sealed class UIManager : MonoSingleton<UIManager>
     // ---- setters ----
 
     public void SetMoneyText(int value) => moneyText?.SetNumber(value);
-    public void SetLevelText(int level) => SetText(levelText, "Level " + level);
-    public void SetFireRateLevelText(int level) => SetText(fireRateLevelText, "Level " + level);
-    public void SetFireDistanceLevelText(int level) => SetText(fireDistanceLevelText, "Level " + level);
+    // "Level 3" and prices written as numbers, so showing them at a run's end makes no string.
+    public void SetLevelText(int level) => levelText?.SetNumber(level, LevelPrefix);
+    public void SetFireRateLevelText(int level) => fireRateLevelText?.SetNumber(level, LevelPrefix);
+    public void SetFireDistanceLevelText(int level) => fireDistanceLevelText?.SetNumber(level, LevelPrefix);
     public void SetFireRateCostText(string cost) => SetText(fireRateCostText, cost);
+    public void SetFireRateCostText(int cost) => fireRateCostText?.SetNumber(cost);
     public void SetFireDistanceCostText(string cost) => SetText(fireDistanceCostText, cost);
+    public void SetFireDistanceCostText(int cost) => fireDistanceCostText?.SetNumber(cost);
+
+    private const string LevelPrefix = "Level ";
     public void SetNotEnougMoneyRate() => MarkNotEnoughMoney(fireRateUpgradeImage);
     public void SetNotEnoughMoneyDistance() => MarkNotEnoughMoney(fireDistanceUpgradeImage);
     public void SetLockedText(int amount) => SetText(lockedText, "Unlock at Level " + amount);

@@ -66,7 +66,7 @@ public sealed class TeamFriend : Behaviour
     {
         SetCollider(false);
         _seat = toPosition;
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _runToSeat, this, static f => f.RunYourSeat));
+        StartRecycledCoroutine((_runToSeat ??= new StepRoutine(RunYourSeat)).Again());
     }
 
     /// <summary>True once he has been sent off; he never plays again this run.</summary>
@@ -154,7 +154,7 @@ public sealed class TeamFriend : Behaviour
     private void Seated()
     {
         if (_leftBehind) return;
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _activateCollider, this, static f => f.ActivateCollider));
+        StartRecycledCoroutine((_activateCollider ??= new StepRoutine(ActivateCollider)).Again());
         Arm();
     }
 

@@ -149,8 +149,9 @@ public sealed class TweenRunner
             }
         }
         _made.Clear();
-        // Room to count every kind, so counting allocates nothing in play.
+        // Room to count every kind, and to run as many tweens again as are waiting, so neither grows in play.
         _made.EnsureCapacity(Kept.Length);
+        _tweens.EnsureCapacity(_tweens.Count + Kept.Length * LeastSpares);
     }
 
     private Tween? SpareOf(Type type) =>

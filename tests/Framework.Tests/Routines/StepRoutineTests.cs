@@ -16,7 +16,7 @@ public class StepRoutineTests
             return step < 2;
         }
 
-        public StepRoutine Start() => StepRoutine.Fresh(ref Body, this, static o => o.Step);
+        public StepRoutine Start() => (Body ??= new StepRoutine(Step)).Again();
     }
 
     private static void RunOut(StepRoutine body)
