@@ -48,7 +48,21 @@ public sealed class PlayerLog : ILogSink, IDisposable
         var level = entry.Level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
         try
         {
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] {entry.Message}"));
+            // The head of the line is put together in place and the message written after it, so a
+            // line logged in play makes no string.
+            Span<char> head = stackalloc char[64];
+            lock (_writer)
+            {
+                if (head.TryWrite(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] ", out var written))
+                {
+                    _writer.Write(head[..written]);
+                    _writer.WriteLine(entry.Message);
+                }
+                else
+                {
+                    _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] {entry.Message}"));
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

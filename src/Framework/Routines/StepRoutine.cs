@@ -23,14 +23,10 @@ public sealed class StepRoutine : IEnumerator<object?>
     object? System.Collections.IEnumerator.Current => Current;
 
     /// <summary>
-    /// <paramref name="body"/> ready to start from its first step; while it still runs (started again
-    /// before it ended) it is left to finish, and a new body for <paramref name="step"/> takes its place.
+    /// This body ready to start from its first step; while it still runs (started again before it
+    /// ended) it is left to finish, and a new body for the same steps is given instead.
     /// </summary>
-    public static StepRoutine Fresh(ref StepRoutine? body, RoutineStep step)
-    {
-        if (body is null || body.IsRunning) body = new StepRoutine(step);
-        return body.Restart();
-    }
+    public StepRoutine Again() => IsRunning ? new StepRoutine(_step).Restart() : Restart();
 
     /// <summary>This body, from its first step, ready to start; throws while it still runs.</summary>
     public StepRoutine Restart()

@@ -10,8 +10,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private UIManager? _uiManager;
 
     // Made with the manager (at the scene's load): a run ends in play, and there it makes nothing new.
-    [NonSerialized] private StepRoutine? _victorySequence;
-    [NonSerialized] private StepRoutine? _loseSequence;
+    [NonSerialized] private readonly StepRoutine _victorySequence;
+    [NonSerialized] private readonly StepRoutine _loseSequence;
 
     public GameManager()
     {
@@ -57,10 +57,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             case GameState.Victory:
                 OrvikSdkManager.SendEvent(ProgressionStatus.Complete, _levelNumber);
-                StartRecycledCoroutine(StepRoutine.Fresh(ref _victorySequence, VictorySequence));
+                StartRecycledCoroutine(_victorySequence.Again());
                 break;
             case GameState.Lose:
-                StartRecycledCoroutine(StepRoutine.Fresh(ref _loseSequence, LoseSequence));
+                StartRecycledCoroutine(_loseSequence.Again());
                 OrvikSdkManager.SendEvent(ProgressionStatus.Fail, _levelNumber);
                 break;
             case GameState.Playing:

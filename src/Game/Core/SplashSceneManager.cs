@@ -38,7 +38,7 @@ public sealed class SplashSceneManager : Behaviour
             time += 0.1f;
             _delayLines[i] = DelayLine(time);
         }
-        StartRecycledCoroutine(_animationAction.Restart());
+        StartRecycledCoroutine(_animationAction.Again());
     }
 
     private float GetAnimationTime() => splashAnimator?.CurrentStateLength ?? 0f;
@@ -53,7 +53,7 @@ public sealed class SplashSceneManager : Behaviour
             return true;
         }
         wait = null;
-        StartRecycledCoroutine(_asyncSceneAction.Restart());
+        StartRecycledCoroutine(_asyncSceneAction.Again());
         return false;
     }
 

@@ -56,16 +56,27 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public event Action? OnSelectRight;
     public event Action? OnSelectLeft;
 
-    protected override void Start() => _gameManager = GameManager.Instance;
+    protected override void Start()
+    {
+        _gameManager = GameManager.Instance;
+        // Made as the scene loads rather than at the first hit.
+        if (hitImage is not null) HideFlashOf(hitImage);
+        if (refereeImageTransform is not null) HideRefereeOf(refereeImageTransform);
+    }
 
     // ---- setters ----
 
     public void SetMoneyText(int value) => moneyText?.SetNumber(value);
-    public void SetLevelText(int level) => SetText(levelText, "Level " + level);
-    public void SetFireRateLevelText(int level) => SetText(fireRateLevelText, "Level " + level);
-    public void SetFireDistanceLevelText(int level) => SetText(fireDistanceLevelText, "Level " + level);
+    // "Level 3" and prices written as numbers, so showing them at a run's end makes no string.
+    public void SetLevelText(int level) => levelText?.SetNumber(level, LevelPrefix);
+    public void SetFireRateLevelText(int level) => fireRateLevelText?.SetNumber(level, LevelPrefix);
+    public void SetFireDistanceLevelText(int level) => fireDistanceLevelText?.SetNumber(level, LevelPrefix);
     public void SetFireRateCostText(string cost) => SetText(fireRateCostText, cost);
+    public void SetFireRateCostText(int cost) => fireRateCostText?.SetNumber(cost);
     public void SetFireDistanceCostText(string cost) => SetText(fireDistanceCostText, cost);
+    public void SetFireDistanceCostText(int cost) => fireDistanceCostText?.SetNumber(cost);
+
+    private const string LevelPrefix = "Level ";
     public void SetNotEnougMoneyRate() => MarkNotEnoughMoney(fireRateUpgradeImage);
     public void SetNotEnoughMoneyDistance() => MarkNotEnoughMoney(fireDistanceUpgradeImage);
     public void SetLockedText(int amount) => SetText(lockedText, "Unlock at Level " + amount);
@@ -129,7 +140,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (_hideFlash is null || _flashHidden != image)
         {
             _flashHidden = image;
-            _hideFlash = () => image.GameObject.SetActive(false);
+            _hideFlash = Hider(image.GameObject);
         }
         return _hideFlash;
     }
@@ -139,10 +150,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (_hideReferee is null || _refereeHidden != referee)
         {
             _refereeHidden = referee;
-            _hideReferee = () => referee.GameObject.SetActive(false);
+            _hideReferee = Hider(referee.GameObject);
         }
         return _hideReferee;
     }
+
+    // On its own, so the object it captures is made only when a new completion is.
+    private static Action Hider(GameObject element) => () => element.SetActive(false);
 
     // ---- clicks ----
 

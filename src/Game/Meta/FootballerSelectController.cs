@@ -24,7 +24,7 @@ public sealed class FootballerSelectController : Behaviour
     private Action? _afterHop;
 
     // Made with the controller (at the scene's load): the choice is made in play, and there it makes nothing new.
-    [NonSerialized] private StepRoutine? _selectSequence;
+    [NonSerialized] private readonly StepRoutine _selectSequence;
 
     public FootballerSelectController() => _selectSequence = new StepRoutine(SelectSequence);
 
@@ -138,7 +138,7 @@ public sealed class FootballerSelectController : Behaviour
         {
             SaveLastPlayerIndex();
             _uiManager?.SetPlayerSelectPanel(false);
-            StartRecycledCoroutine(StepRoutine.Fresh(ref _selectSequence, SelectSequence));
+            StartRecycledCoroutine(_selectSequence.Again());
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 /// <summary>
 /// The upgrade shop on the player. At the start of a run the saved fire-rate and fire-distance
@@ -149,7 +148,7 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireDistance, _stats.FireDistanceCost, FireDistanceLevel) is int price)
         {
-            _uiManager?.SetFireDistanceCostText(price.ToString(CultureInfo.InvariantCulture));
+            _uiManager?.SetFireDistanceCostText(price);
             if (Money < price) _uiManager?.SetNotEnoughMoneyDistance();
         }
         else
@@ -165,7 +164,7 @@ public sealed class PlayerUpgrade : Behaviour
     {
         if (NextPrice(_stats.FireRate, _stats.FireRateCost, FireRateLevel) is int price)
         {
-            _uiManager?.SetFireRateCostText(price.ToString(CultureInfo.InvariantCulture));
+            _uiManager?.SetFireRateCostText(price);
             if (Money < price) _uiManager?.SetNotEnougMoneyRate();
         }
         else

@@ -13,7 +13,10 @@ public sealed class RunTally : Behaviour
     private MoneyController? _money;
     private RunProgress? _progress;
     private PlayerCollisionController? _contacts;
-    private Shootable[] _targets = [];
+    // Kept with room from the load, so the count taken as the run starts makes nothing new.
+    [NonSerialized] private readonly List<Shootable> _targets = new();
+    private string? _bestKey;
+    private int _bestKeyLevel;
     private int _moneyAtStart;
     private LoseCause _lastObstacle = LoseCause.Barrier;
 
@@ -40,11 +43,18 @@ public sealed class RunTally : Behaviour
         _progress = engine.FindObjectOfType<RunProgress>();
         _contacts = engine.FindObjectOfType<PlayerCollisionController>();
         if (_contacts is not null) _contacts.ObstacleHit += OnObstacleHit;
+        engine.FindObjectsOfType(_targets);
+        _targets.Clear();
+        _bestKeyLevel = _gameManager?._levelNumber ?? 1;
+        _bestKey = BestStarsKey(_bestKeyLevel);
     }
 
     /// <summary>The best stars stored for a level; a stored value that is no star count reads as 0, with one warning.</summary>
-    public static int BestStars(Engine engine, int level) =>
-        StoredNumber.Read(engine.Store, engine.Log, StoreKeys.BestStarsPrefix + level, 0, 0, StarRules.MostStars);
+    public static int BestStars(Engine engine, int level) => BestStars(engine, BestStarsKey(level));
+
+    private static int BestStars(Engine engine, string key) => StoredNumber.Read(engine.Store, engine.Log, key, 0, 0, StarRules.MostStars);
+
+    private static string BestStarsKey(int level) => StoreKeys.BestStarsPrefix + level;
 
     private void OnObstacleHit(GameObject obstacle) =>
         _lastObstacle = obstacle.GetComponent<IShootable>() is null ? LoseCause.Barrier : LoseCause.Block;
@@ -54,7 +64,8 @@ public sealed class RunTally : Behaviour
         switch (state)
         {
             case GameState.Playing:
-                _targets = Array.FindAll(GameObject.Engine!.FindObjectsOfType<Shootable>(), IsLevelTarget);
+                GameObject.Engine!.FindObjectsOfType(_targets);
+                _targets.RemoveAll(IsNoLevelTarget);
                 _moneyAtStart = _money?.CurrentMoney ?? 0;
                 break;
             case GameState.Victory:
@@ -77,15 +88,16 @@ public sealed class RunTally : Behaviour
             if (target.IsAlive() && target.ShootCountToDestroy() <= 0) broken++;
         }
         var teammates = _gameManager?.teamController?.teamList.Count ?? 0;
-        Stars = rules.Stars(won: true, teammates, broken, _targets.Length);
+        Stars = rules.Stars(won: true, teammates, broken, _targets.Count);
 
         var level = _gameManager?._levelNumber ?? 1;
-        var best = BestStars(engine, level);
-        if (Stars > best) engine.Store.SetInt(StoreKeys.BestStarsPrefix + level, Stars);
+        var key = level == _bestKeyLevel && _bestKey is not null ? _bestKey : BestStarsKey(level);
+        var best = BestStars(engine, key);
+        if (Stars > best) engine.Store.SetInt(key, Stars);
         var coins = (_money?.CurrentMoney ?? _moneyAtStart) - _moneyAtStart;
-        victorySummary?.Show(new RunResult(coins, teammates, broken, _targets.Length, Stars, NewBest: Stars > best && best > 0));
+        victorySummary?.Show(new RunResult(coins, teammates, broken, _targets.Count, Stars, NewBest: Stars > best && best > 0));
     }
 
     // Gates are a choice of one of two, and the level end's blocks lie past the finish: neither counts.
-    private static bool IsLevelTarget(Shootable target) => target is not (InLevelUpgrade or LevelEndCollectable);
+    private static readonly Predicate<Shootable> IsNoLevelTarget = static target => target is InLevelUpgrade or LevelEndCollectable;
 }

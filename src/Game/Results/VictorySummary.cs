@@ -28,7 +28,7 @@ public sealed class VictorySummary : Behaviour
     private const int Counting = 0, Teammates = 1, Targets = 2, Stars = 3;
 
     // Made with the panel (at the scene's load): the summary plays in play, and there it makes nothing new.
-    [NonSerialized] private StepRoutine? _play;
+    [NonSerialized] private readonly StepRoutine _play;
     [NonSerialized] private int _phase;
     [NonSerialized] private float _counted;
     [NonSerialized] private int _star;
@@ -45,7 +45,7 @@ public sealed class VictorySummary : Behaviour
         targetsLine?.SetActive(false);
         newBest?.SetActive(false);
         foreach (var star in stars) star.SetActive(false);
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _play, Play));
+        StartRecycledCoroutine(_play.Again());
     }
 
     /// <summary>Step 0 and each frame after: the count; then a beat per line and per star.</summary>

@@ -13,7 +13,7 @@ public sealed class LevelEndEnemyController : Behaviour
     private LevelEndEnemyAnimationController? _levelEndEnemyAnimationController;
 
     // Made with the defender (at the level's load): the chase starts in play, and there it makes nothing new.
-    [NonSerialized] private StepRoutine? _chase;
+    [NonSerialized] private readonly StepRoutine _chase;
 
     public LevelEndEnemyController() => _chase = new StepRoutine(Chase);
 
@@ -22,7 +22,7 @@ public sealed class LevelEndEnemyController : Behaviour
     public void StartChaseTarget(Transform target)
     {
         targetTransform = target;
-        StartRecycledCoroutine(StepRoutine.Fresh(ref _chase, Chase));
+        StartRecycledCoroutine(_chase.Again());
     }
 
     /// <summary>

@@ -27,7 +27,12 @@ public sealed class LevelEndLineUp : Behaviour
         if (_gameManager.IsAlive()) _gameManager.OnGameStateChanged -= OnGameStateChanged;
     }
 
-    protected override void Start() => _levelEnd = GetComponent<LevelEndController>() ?? LevelEndController.Instance;
+    protected override void Start()
+    {
+        _levelEnd = GetComponent<LevelEndController>() ?? LevelEndController.Instance;
+        // Room for every teammate of the level, so lining them up at the finish makes nothing new.
+        _lined.EnsureCapacity(GameObject.Engine!.FindObjectsOfType<TeamFriend>().Length);
+    }
 
     protected override void Update()
     {

@@ -151,13 +151,19 @@ public sealed class ParticleEffect : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    internal override void OnAttachedToScene()
+    internal override void OnAttachedToScene() => GameObject.Engine?.Renderers.Add(this);
+
+    /// <summary>
+    /// An effect woken with its scene finds arrays waiting for its first play and, if it is played by
+    /// hand, for a play begun while the last one still shows, rather than making them in play.
+    /// </summary>
+    protected internal override void Awake()
     {
         var engine = GameObject.Engine;
-        if (engine is null) return;
-        engine.Renderers.Add(this);
-        // An effect built with its scene finds the array for its first play waiting, rather than making it then.
-        if (engine.Loading && _particles.Length == 0) engine.ParticleBuffers.Stock(PlayLength(), 1);
+        if (engine is not { Loading: true } || _particles.Length > 0) return;
+        var first = PlayLength();
+        engine.ParticleBuffers.Stock(first, 1);
+        if (!PlayOnAwake) engine.ParticleBuffers.Stock(GrownLength(first, 2L * first - 2), 1);
     }
 
     internal override void OnRemovedFromScene()
@@ -179,7 +185,7 @@ public sealed class ParticleEffect : Behaviour
     internal override void OnSpareBuilt(Engine engine) => engine.ParticleBuffers.Stock(PlayLength(), 1);
 
     /// <summary>The length of the array a fresh copy of this effect rents for its first play.</summary>
-    private int PlayLength() => (int)Math.Clamp(PlayNeeds() - _count, 1, Math.Max(1, MaxParticles));
+    private int PlayLength() => GrownLength(0, PlayNeeds() - _count);
 
     protected internal override void Update()
     {
@@ -258,15 +264,18 @@ public sealed class ParticleEffect : Behaviour
     /// </summary>
     private void EnsureCapacity(long needed)
     {
-        var cap = Math.Max(1, MaxParticles);
-        if (_particles.Length >= Math.Clamp(needed, 1, cap)) return;
-        var capacity = (int)Math.Clamp(Math.Max(needed, _particles.Length == 0 ? needed : 2L * _particles.Length), 1, cap);
+        if (_particles.Length >= Math.Clamp(needed, 1, Math.Max(1, MaxParticles))) return;
+        var capacity = GrownLength(_particles.Length, needed);
         var buffers = GameObject.Engine?.ParticleBuffers;
         var grown = buffers?.Rent(capacity) ?? new Particle[capacity];
         Array.Copy(_particles, grown, _count);
         buffers?.Return(_particles);
         _particles = grown;
     }
+
+    /// <summary>The length an array of <paramref name="length"/> grows to for <paramref name="needed"/> particles.</summary>
+    private int GrownLength(int length, long needed) =>
+        (int)Math.Clamp(Math.Max(needed, length == 0 ? needed : 2L * length), 1, Math.Max(1, MaxParticles));
 
     private static (Vector3, Vector3) Perpendiculars(Vector3 axis)
     {

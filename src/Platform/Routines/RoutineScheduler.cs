@@ -117,7 +117,7 @@ public sealed class RoutineScheduler
         var wanted = Math.Max(running, recycled);
         _routines.EnsureCapacity(_routines.Count + wanted);
         _spare.EnsureCapacity(recycled);
-        while (_spare.Count < recycled) _spare.Push(new Routine(owner, NoBody) { Recycled = true, IsDone = true });
+        while (_spare.Count < recycled) _spare.Push(new Routine(null!, NoBody) { Recycled = true, IsDone = true });
     }
 
     private static readonly IEnumerator<object?> NoBody = Enumerable.Empty<object?>().GetEnumerator();

@@ -32,6 +32,8 @@ public sealed class FileStore : MemoryStore, IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private const int RoomForNewKeys = 64;
+
     /// <summary>A save is a few hundred bytes; anything past this is not one the game wrote.</summary>
     public const long MaxFileBytes = 1 << 20;
 
@@ -59,6 +61,11 @@ public sealed class FileStore : MemoryStore, IDisposable
         // Unique to this process and this store, so no other writer can truncate or remove it.
         _tempPath = $"{FilePath}.tmp-{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}";
         Load(rules ?? Array.Empty<StoredValueRule>());
+        // Room for the keys a game adds as it is played and the writer of every save, made now, so the
+        // first saves of play make nothing new.
+        Values.EnsureCapacity(Values.Count + RoomForNewKeys);
+        _keys.EnsureCapacity(Values.Count + RoomForNewKeys);
+        _json = new Utf8JsonWriter(_buffer, WriterOptions);
         if (writeInBackground) _writer = new StoreWriter(WriteFile);
     }
 

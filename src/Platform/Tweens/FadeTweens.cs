@@ -7,7 +7,7 @@ public static class FadeTweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var runner = target is Component c ? Tweens.RunnerOf(c.GameObject) : Engine.Current.Tweens;
-        return runner.Add(new FloatTweener(runner, target, endAlpha, duration));
+        return runner.Add(FloatTweener.Make(runner, target, endAlpha, duration));
     }
 
     /// <summary>Kills every fade of <paramref name="target"/> without completing it.</summary>

@@ -8,13 +8,28 @@ namespace Platform;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _entries = new(4);
     private double _duration;
     private double _lastStart;
 
     internal Sequence(TweenRunner runner)
         : base(runner, null)
     {
+    }
+
+    ~Sequence() => Runner.Reclaim(this);
+
+    /// <summary>An empty sequence, set up on a handed-back one when there is one (the referee's slide plays in play).</summary>
+    internal static Sequence Make(TweenRunner runner)
+    {
+        var sequence = runner.Rent<Sequence>();
+        if (sequence is null) return new Sequence(runner);
+        sequence.Restart(null);
+        // What it played before is let go only now: it was unreachable along with it.
+        sequence._entries.Clear();
+        sequence._duration = 0;
+        sequence._lastStart = 0;
+        return sequence;
     }
 
     /// <summary>Seconds from the start of the sequence to its end, its own delay not counted.</summary>

@@ -40,7 +40,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>An empty sequence; fill it in the same frame.</summary>
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence() => Add(Platform.Sequence.Make(this));
 
     /// <summary>Tweens a float through a getter and setter. Give it a target to tie it to an object's life.</summary>
     public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration, object? target = null)
@@ -124,7 +124,7 @@ public sealed class TweenRunner
     internal const int LeastSpares = 16;
 
     /// <summary>The kinds that are built again on handed-back tweens.</summary>
-    private static readonly Type[] Kept = [typeof(MoveTweener), typeof(JumpTweener), typeof(RotateTweener), typeof(ScaleTweener)];
+    private static readonly Type[] Kept = [typeof(MoveTweener), typeof(JumpTweener), typeof(RotateTweener), typeof(ScaleTweener), typeof(FloatTweener), typeof(Sequence)];
 
     /// <summary>
     /// Tops the spares of each kind up to half as many again as the most tweens made of it between two calls so far,
@@ -149,8 +149,9 @@ public sealed class TweenRunner
             }
         }
         _made.Clear();
-        // Room to count every kind, so counting allocates nothing in play.
+        // Room to count every kind, and to run as many tweens again as are waiting, so neither grows in play.
         _made.EnsureCapacity(Kept.Length);
+        _tweens.EnsureCapacity(_tweens.Count + Kept.Length * LeastSpares);
     }
 
     private Tween? SpareOf(Type type) =>
@@ -158,6 +159,8 @@ public sealed class TweenRunner
         : type == typeof(JumpTweener) ? JumpTweener.Spare(this)
         : type == typeof(RotateTweener) ? RotateTweener.Spare(this)
         : type == typeof(ScaleTweener) ? ScaleTweener.Spare(this)
+        : type == typeof(FloatTweener) ? FloatTweener.Spare(this)
+        : type == typeof(Sequence) ? new Sequence(this)
         : null;
 
     internal T Add<T>(T tween) where T : Tween

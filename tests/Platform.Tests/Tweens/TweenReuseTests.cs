@@ -91,4 +91,52 @@ public class TweenReuseTests : FrameTest
         Seconds(0.2f);
         Assert.Equal(new[] { "plain", "with state" }, log);
     }
+
+    /// <summary>A sequence of a move, a hold, a callback and a fade that plays out, with no reference to it kept.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PlayOldSequence(FadeProbe image, List<string> log)
+    {
+        Engine.Tweens.Sequence()
+            .Append(_t.DoMoveX(5f, 0.5f))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add("old callback"))
+            .Append(image.DoFade(0f, 0.5f))
+            .OnComplete(() => log.Add("old complete"));
+        Seconds(2f);
+        Frames(1);
+    }
+
+    private sealed class FadeProbe : IFadeable
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
+    [Fact]
+    public void A_sequence_and_a_fade_carried_by_old_ones_play_only_their_own_timeline()
+    {
+        var log = new List<string>();
+        var image = new FadeProbe();
+        PlayOldSequence(image, log);
+        CollectEverything();
+        log.Clear();
+        _t.Position = Vector3.Zero;
+        image.Alpha = 1f;
+
+        var sequence = Engine.Tweens.Sequence()
+            .Append(_t.DoMoveX(-2f, 1f).SetEase(Ease.Linear))
+            .OnComplete(() => log.Add("new complete"));
+        var fade = image.DoFade(0.5f, 1f).SetEase(Ease.Linear);
+        Assert.Equal(1f, sequence.Duration);
+        Assert.True(Engine.Tweens.Reused >= 3, $"only {Engine.Tweens.Reused} tweens were carried by old ones");
+
+        Seconds(0.5f);
+        Near(-1f, _t.Position.X);
+        Near(0.75f, image.Alpha);
+        Seconds(0.5f);
+        Frames(2);
+        Assert.Equal(-2f, _t.Position.X);
+        Assert.Equal(0.5f, image.Alpha);
+        Assert.True(fade.IsComplete);
+        Assert.Equal(new[] { "new complete" }, log);
+    }
 }
