@@ -36,7 +36,10 @@ public sealed unsafe class MeshBatch : IDisposable
         if (Vertices.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _gpu.Upload(Vertices);
+        // Everything gathered here is opaque: nothing to blend.
+        Rlgl.DisableColorBlend();
         _gpu.Draw(_material);
+        Rlgl.EnableColorBlend();
         VerticesDrawn += Vertices.Count;
         Vertices.Clear();
     }

@@ -86,7 +86,8 @@ public sealed class StaticGeometry : IDisposable
     }
 
     /// <summary>
-    /// Builds again the blocks in view whose members changed, then draws the blocks in view. A changed block out
+    /// Builds again the blocks in view whose members changed, then draws the blocks in view, opaque (nothing
+    /// to blend, which saves the software GPU a read of every pixel they cover). A changed block out
     /// of view lets go of what left it at once but is laid down on the GPU only when it comes into view, so a
     /// scene coming in builds just what the camera sees.
     /// </summary>
@@ -104,11 +105,19 @@ public sealed class StaticGeometry : IDisposable
                 Rebuild(block);
             }
             if (block.Gpu.Count == 0 || !visible(view, block.Center, block.Radius)) continue;
-            if (!drewAny) Rlgl.DrawRenderBatchActive();
+            if (!drewAny)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+            }
             drewAny = true;
             block.Gpu.Draw(material);
             VerticesDrawn += block.Gpu.Count;
         }
+        if (!drewAny) return;
+        Rlgl.EnableColorBlend();
+        // The GPU starts on the scenery while the frame's figures, labels and UI are prepared.
+        GpuFlush.Now();
     }
 
     /// <summary>Every vertex the blocks hold now, for the renderer benchmark's baseline.</summary>
