@@ -66,9 +66,7 @@ public sealed class TeamFriend : Behaviour
     {
         SetCollider(false);
         _seat = toPosition;
-        // A body still running (started again before it ended) is left to finish; this start gets its own.
-        if (_runToSeat is not { IsRunning: false }) _runToSeat = new StepRoutine(RunYourSeat);
-        StartRecycledCoroutine(_runToSeat.Restart());
+        StartRecycledCoroutine((_runToSeat ??= new StepRoutine(RunYourSeat)).Again());
     }
 
     /// <summary>True once he has been sent off; he never plays again this run.</summary>
@@ -156,8 +154,7 @@ public sealed class TeamFriend : Behaviour
     private void Seated()
     {
         if (_leftBehind) return;
-        if (_activateCollider is not { IsRunning: false }) _activateCollider = new StepRoutine(ActivateCollider);
-        StartRecycledCoroutine(_activateCollider.Restart());
+        StartRecycledCoroutine((_activateCollider ??= new StepRoutine(ActivateCollider)).Again());
         Arm();
     }
 
