@@ -70,6 +70,10 @@ public sealed class ShootController : Behaviour
         _gameManager = GameManager.Instance;
         _touchManager = TouchManager.Instance;
         _pool = Pool.Instance;
+        // A teammate's shooter is switched on first in play, when he sits down: its handlers are made now.
+        _onTouch ??= OnTouch;
+        _onTouchEnded ??= OnTouchEnded;
+        _onGameStateChanged ??= OnGameStateChanged;
         BallReturn.Stock(_returns ??= new Stack<BallReturn>(ReturnsKept), ReturnsKept);
         ReserveRoutines(ReturnsPerShooter, ReturnsKept);
     }
