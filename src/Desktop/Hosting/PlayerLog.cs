@@ -51,23 +51,32 @@ public sealed class PlayerLog : ILogSink, IDisposable
             // The head of the line is put together in place and the message written after it, so a
             // line logged in play makes no string.
             Span<char> head = stackalloc char[64];
+            var n = Head(head, DateTime.Now, level, entry.Frame);
             lock (_writer)
             {
-                if (head.TryWrite(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] ", out var written))
-                {
-                    _writer.Write(head[..written]);
-                    _writer.WriteLine(entry.Message);
-                }
-                else
-                {
-                    _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} [frame {entry.Frame}] {entry.Message}"));
-                }
+                _writer.Write(head[..n]);
+                _writer.WriteLine(entry.Message);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             Break(e);
         }
+    }
+
+    // "12:34:56.789 info  [frame 120] ": the time, the level and the frame, as each line begins.
+    private static int Head(Span<char> head, DateTime now, string level, long frame)
+    {
+        now.TryFormat(head, out var n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        head[n++] = ' ';
+        level.CopyTo(head[n..]);
+        n += level.Length;
+        " [frame ".CopyTo(head[n..]);
+        n += 8;
+        frame.TryFormat(head[n..], out var digits, default, CultureInfo.InvariantCulture);
+        n += digits;
+        "] ".CopyTo(head[n..]);
+        return n + 2;
     }
 
     private void Break(Exception e)

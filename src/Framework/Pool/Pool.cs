@@ -34,6 +34,10 @@ public sealed class Pool : MonoSingleton<Pool>
         }
 
         var random = GameObject.Engine!.Random;
+        // Copies in use are put under the pool's own object (the shooter does): room for all of them at once.
+        var copies = 0;
+        foreach (var item in items) copies += Math.Max(0, item.amount);
+        Transform.ReserveChildren(Transform.ChildCount + copies);
         foreach (var item in items)
         {
             if (item.prefabs.Count == 0) continue;

@@ -49,8 +49,10 @@ internal sealed class CloneStock
     /// <summary>Gives a clone that has just joined a live scene its keeper, if it is small enough to be kept.</summary>
     public void Track(GameObject root)
     {
-        if (root.Keeper is not null || !TryShape(root, live: false, out _)) return;
+        if (root.Keeper is not null || !TryShape(root, live: false, out var shape)) return;
         root.Keeper = new CloneKeeper(root, _returns);
+        // Its place for when it comes back, made now with the clone rather than when the collector hands it back in play.
+        if (!_free.ContainsKey(shape)) _free[shape] = new Stack<GameObject>();
     }
 
     /// <summary>

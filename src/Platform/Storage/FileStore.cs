@@ -46,8 +46,8 @@ public sealed class FileStore : MemoryStore, IDisposable
     private StoreWriter? _writer;
 
     // Reused by every save, so taking a snapshot allocates nothing once they have grown.
-    private readonly List<string> _keys = new();
-    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly List<string> _keys = new(KeysKept);
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _json;
 
     /// <param name="writeInBackground">Saves go to the disk on a thread of their own instead of inside the setter.</param>

@@ -6,7 +6,11 @@ namespace Platform;
 /// </summary>
 public class MemoryStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, StoredValue> Values = new(StringComparer.Ordinal);
+    // Room from the start for the keys a game keeps (a hint seen, a level's stars), so a first one set in play takes none.
+    protected readonly Dictionary<string, StoredValue> Values = new(KeysKept, StringComparer.Ordinal);
+
+    /// <summary>How many keys the store has room for before it grows.</summary>
+    protected const int KeysKept = 64;
 
     private int _batchDepth;
     private bool _batchChanged;

@@ -402,6 +402,9 @@ public class CloneReuseTests
         GameObject.CreateTemplate("Spark").Transform.SetParent(other.Transform, false);
         Burst(other);
         Burst(other);
+        // Whatever of those the collector hands back comes back before the count, not during it.
+        CollectEverything();
+        _ = engine.CloneStock.Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var round = 0; round < 3; round++) Burst(chips);
