@@ -16,6 +16,23 @@ public static class Icons
     private static readonly RlColor CardRed = new(226, 32, 38, 255);
     private static readonly RlColor Skin = new(236, 196, 156, 255);
 
+    /// <summary>One name of every picture drawn here.</summary>
+    public static readonly string[] Pictures =
+    [
+        "panel", "button", "pill", "circle", "coin", "speaker", "muted", "house", "lock", "hand", "referee", "football",
+        "arrow-left", "arrow-right", "star", "check", "hit-flash", "victory-flash", "white",
+    ];
+
+    /// <summary>
+    /// Draws every picture once, fully transparent (nothing shows): the first draw of each kind of shape readies
+    /// raylib's call for it, which allocates, so this is done as the window opens rather than when a picture is first seen in play.
+    /// </summary>
+    public static void WarmUp(GameFont font)
+    {
+        var clear = new RlColor(255, 255, 255, 0);
+        foreach (var name in Pictures) Draw(name, new Rectangle(0, 0, 8, 8), clear, font);
+    }
+
     /// <summary>Whether the picture named <paramref name="name"/> is drawn as a plain rectangle of its tint.</summary>
     public static bool IsPlainFill(string name) => name is "white" or "square";
 

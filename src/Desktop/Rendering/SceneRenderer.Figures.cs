@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Desktop.Rendering.Figures;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -16,6 +15,7 @@ public sealed partial class SceneRenderer
 
     private sealed class FigureState
     {
+        public FigureRenderer? Owner;
         public FigureMotion Motion;
         public string? StateName;
         public double MotionStartedAt;
@@ -24,9 +24,63 @@ public sealed partial class SceneRenderer
         public double BlendStartedAt = double.NegativeInfinity;
         public Animator? Animator;
         public bool LookedForAnimator;
+
+        public void Reset(FigureRenderer owner)
+        {
+            Owner = owner;
+            Motion = default;
+            StateName = null;
+            MotionStartedAt = 0;
+            Last = default;
+            BlendFrom = default;
+            BlendStartedAt = double.NegativeInfinity;
+            Animator = null;
+            LookedForAnimator = false;
+        }
     }
 
-    private readonly ConditionalWeakTable<FigureRenderer, FigureState> _figureStates = new();
+    /// <summary>Figure states kept in stock at least when a scene comes in, for the teammates and referees its play brings.</summary>
+    private const int StockedFigureStates = 32;
+
+    // The states figures hold, and a stock for figures to come: a figure that is gone gives its state back
+    // (and is let go, so its storage can serve a later clone), and a new one takes a state from the stock.
+    private readonly List<FigureState> _heldFigureStates = new();
+    private readonly Stack<FigureState> _spareFigureStates = new();
+
+    private FigureState StateOf(FigureRenderer figure)
+    {
+        if (figure.DrawState is FigureState held) return held;
+        if (!_spareFigureStates.TryPop(out var state)) state = new FigureState();
+        state.Reset(figure);
+        figure.DrawState = state;
+        _heldFigureStates.Add(state);
+        return state;
+    }
+
+    private void ReleaseGoneFigures()
+    {
+        for (var i = _heldFigureStates.Count - 1; i >= 0; i--)
+        {
+            var state = _heldFigureStates[i];
+            if (state.Owner.IsAlive()) continue;
+            if (ReferenceEquals(state.Owner!.DrawState, state)) state.Owner.DrawState = null;
+            state.Owner = null;
+            state.Animator = null;
+            _heldFigureStates[i] = _heldFigureStates[^1];
+            _heldFigureStates.RemoveAt(_heldFigureStates.Count - 1);
+            _spareFigureStates.Push(state);
+        }
+    }
+
+    // While a scene comes in: figure states for its play, judged by how many figures it has.
+    private void StockFigureStates()
+    {
+        var wanted = Math.Max(StockedFigureStates, _engine.Renderers.Figures.Count * 2);
+        while (_spareFigureStates.Count < wanted) _spareFigureStates.Push(new FigureState());
+        var all = _spareFigureStates.Count + _heldFigureStates.Count;
+        _heldFigureStates.EnsureCapacity(all);
+        _spareFigureStates.EnsureCapacity(all);
+    }
 
     /// <summary>
     /// The animation state a figure shows: its name and normalized time. The default reads the
@@ -59,6 +113,7 @@ public sealed partial class SceneRenderer
 
     private void DrawFigures(in CameraView view, in RenderSurface surface)
     {
+        ReleaseGoneFigures();
         var figures = _engine.Renderers.Figures;
         var now = _engine.Time.TimeAsDouble;
         for (var i = 0; i < figures.Count; i++)
@@ -82,7 +137,7 @@ public sealed partial class SceneRenderer
 
     private FigurePose PoseOf(FigureRenderer figure, double now)
     {
-        var state = _figureStates.GetValue(figure, static _ => new FigureState());
+        var state = StateOf(figure);
         string? name;
         float normalized;
         var found = FigureAnimation is not null

@@ -1,11 +1,11 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 public sealed unsafe partial class SceneRenderer
 {
-    private readonly ConditionalWeakTable<TextLabel3D, Utf8Text> _labelText = new();
+    // Each facing label is encoded here as it is drawn: a few bytes a frame, and no copy to keep or let go per label.
+    private readonly Utf8Text _labelText = new(256);
 
     // What could hide a label this frame, handed over as the meshes and figures are drawn.
     private readonly LabelOcclusion _occlusion = new();
@@ -149,7 +149,7 @@ public sealed unsafe partial class SceneRenderer
         Text3D.Draw(_resources.Font, text, start, end, world, lineHeight, label.Alignment, label.Color.ToRaylib(), new Vector2(0f, raise), -0.004f);
     }
 
-    private sbyte* TextOf(TextLabel3D label) => _labelText.GetValue(label, static _ => new Utf8Text()).Set(label.Text);
+    private sbyte* TextOf(TextLabel3D label) => _labelText.Write(label.Text);
 
     /// <summary>The top-left corner for text of <paramref name="extent"/> anchored at <paramref name="at"/> (y down).</summary>
     public static Vector2 Align(Vector2 at, Vector2 extent, TextAlignment alignment)

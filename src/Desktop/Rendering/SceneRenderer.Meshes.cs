@@ -68,6 +68,7 @@ public sealed partial class SceneRenderer
             Array.Resize(ref _transparentDepth, meshes);
         }
         ReserveLabels(_engine.Renderers.TextLabels.Count * 2);
+        StockFigureStates();
         if (_numbers.Length < figures) Array.Resize(ref _numbers, figures);
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Image = Platform.Image;
 using RlColor = Raylib_cs.Color;
@@ -16,7 +15,8 @@ public sealed unsafe class UiRenderer
     private readonly Engine _engine;
     private readonly RenderResources _resources;
     private readonly List<Graphic> _drawOrder = new(128);
-    private readonly ConditionalWeakTable<Text, Utf8Text> _texts = new();
+    // Each text is encoded here as it is drawn: a few bytes a frame, and no copy to keep or let go per text.
+    private readonly Utf8Text _text = new(1024);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
 
     public UiRenderer(Engine engine, RenderResources resources)
@@ -25,8 +25,15 @@ public sealed unsafe class UiRenderer
         _resources = resources;
     }
 
+    private bool _warmedUp;
+
     public void Draw(in RenderSurface surface)
     {
+        if (!_warmedUp)
+        {
+            _warmedUp = true;
+            Icons.WarmUp(_resources.Font);
+        }
         _engine.UI.CollectDrawOrder(_drawOrder);
         if (_drawOrder.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -104,8 +111,7 @@ public sealed unsafe class UiRenderer
         if (text.Chars.Length == 0) return;
         var size = text.FontSize * pixelsPerUnit;
         if (size < 3f) return;
-        var buffer = _texts.GetValue(text, static _ => new Utf8Text());
-        var utf8 = buffer.Set(text);
+        var utf8 = _text.Write(text.Chars);
         var font = _resources.Font;
         var extent = font.Measure(utf8, size);
         var column = (int)text.Alignment % 3;

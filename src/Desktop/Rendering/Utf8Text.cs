@@ -42,6 +42,14 @@ public sealed unsafe class Utf8Text
         return Encode(label.Chars);
     }
 
+    /// <summary>Encodes <paramref name="chars"/> whatever was here before: for one buffer that many texts take turns in.</summary>
+    public sbyte* Write(ReadOnlySpan<char> chars)
+    {
+        _source = null;
+        _label = null;
+        return Encode(chars);
+    }
+
     private sbyte* Encode(ReadOnlySpan<char> chars)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;

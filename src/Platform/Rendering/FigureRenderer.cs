@@ -33,6 +33,9 @@ public sealed class FigureRenderer : Component
 
     public float PoseCycleSeconds { get; set; } = 0.7f;
 
+    /// <summary>What the program's renderer keeps about this figure between frames; the engine never reads it.</summary>
+    [NonSerialized] public object? DrawState;
+
     /// <summary>Game time of the last kick, or negative for none; the renderer swings the right leg from it.</summary>
     public double KickStartedAt { get; private set; } = -1;
 

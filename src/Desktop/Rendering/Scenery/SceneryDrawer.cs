@@ -19,8 +19,6 @@ public sealed unsafe class SceneryDrawer : IDisposable
 
     private const int SearchEveryFrames = 30;
 
-    // The next levels are queued for laying out this many frames after a level is shown, clear of the frames that open it.
-    private const int LayOutAfterFrames = 20;
     private const int StarCount = 110;
     private const int FlakeCount = 130;
 
@@ -35,8 +33,6 @@ public sealed unsafe class SceneryDrawer : IDisposable
     private TrackPath? _builtFor;
     private LevelTheme _builtTheme;
     private int _searchIn;
-    private int _layOutIn;
-    private Matrix4x4 _layOutPlacement;
     private ThemeLook? _lightFor;
 
     public SceneryDrawer(Engine engine, RenderResources resources)
@@ -67,7 +63,6 @@ public sealed unsafe class SceneryDrawer : IDisposable
             _info = null;
             _searchIn = 0;
         }
-        if (_layOutIn > 0 && --_layOutIn == 0 && _info.IsAlive()) LayOutNextLevels(_layOutPlacement);
         if (_info.IsAlive()) return;
         if (--_searchIn > 0) return;
         _searchIn = SearchEveryFrames;
@@ -94,8 +89,9 @@ public sealed unsafe class SceneryDrawer : IDisposable
         foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
         if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
         scenery.Dispose();
-        _layOutIn = LayOutAfterFrames;
-        _layOutPlacement = placement;
+        // Queued while the level opens (the worker waits clear of its first frames before it starts), so the
+        // frames of play that follow allocate nothing for it.
+        LayOutNextLevels(placement);
     }
 
     // The levels the next-level button may open are laid out while this one plays: the next of the table while
