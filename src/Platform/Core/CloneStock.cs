@@ -136,6 +136,8 @@ internal sealed class CloneStock
         CompileResets(original);
         Cloner.CloneName(original.Name);
         if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
+        // Room for the spares and as many again handed back by the collector, which may come back in play.
+        stack.EnsureCapacity(Math.Min(MostPerShape, 2 * Math.Max(wanted, stack.Count)));
         while (stack.Count < wanted && stack.Count < MostPerShape)
         {
             var spare = Cloner.CloneTree(original, map);
