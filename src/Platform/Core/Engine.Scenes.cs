@@ -143,6 +143,7 @@ public sealed partial class Engine
         _updates.MakeRoom(spares * BehavioursPerSpare);
         _lateUpdates.MakeRoom(spares);
         _fixedUpdates.MakeRoom(spares);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + spares * BehavioursPerSpare);
         Tweens.Replenish();
         Routines.Replenish();
         _nextAsyncLoad ??= new AsyncLoad(buildIndex);
