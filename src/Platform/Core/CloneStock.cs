@@ -186,9 +186,14 @@ internal sealed class CloneStock
         return true;
     }
 
+    // The resets and the field copies both, so no copy made in play goes field by field through reflection.
     private static void CompileResets(GameObject original)
     {
-        foreach (var c in original.ComponentList) ComponentReset.Of(c.GetType()).Compile();
+        foreach (var c in original.ComponentList)
+        {
+            ComponentReset.Of(c.GetType()).Compile();
+            Cloner.CopierOf(c.GetType()).Compile();
+        }
         foreach (var child in original.Transform.ChildList) CompileResets(child.GameObject);
     }
 
