@@ -29,6 +29,12 @@ public sealed class LabelOcclusion
     private Shape[] _shapes = new Shape[256];
     private int _count;
 
+    /// <summary>Room for <paramref name="shapes"/> shapes a frame, made while a scene loads rather than in its play.</summary>
+    public void Reserve(int shapes)
+    {
+        if (shapes > _shapes.Length) Array.Resize(ref _shapes, shapes);
+    }
+
     /// <summary>Forgets the last frame's shapes.</summary>
     public void Clear() => _count = 0;
 

@@ -12,6 +12,13 @@ public sealed unsafe partial class SceneRenderer
     private int[] _facing = new int[32];
     private float[] _facingDepth = new float[32];
 
+    private void ReserveLabels(int labels)
+    {
+        if (_facing.Length >= labels) return;
+        Array.Resize(ref _facing, labels);
+        Array.Resize(ref _facingDepth, labels);
+    }
+
     /// <summary>How far in front of its anchor a facing label is drawn, in lines of its own height.</summary>
     public const float LabelLift = 0.5f;
 

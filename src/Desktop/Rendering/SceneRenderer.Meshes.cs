@@ -8,6 +8,7 @@ public sealed partial class SceneRenderer
     private float[] _transparentDepth = new float[64];
     private int _transparentCount;
     private int _lastMeshCount;
+    private bool _sceneArrived;
     private const int ArrivalCount = 64;
 
     private static readonly Func<CameraView, Vector3, float, bool> InView = static (view, center, radius) => Visible(view, center, radius);
@@ -21,8 +22,10 @@ public sealed partial class SceneRenderer
         var meshes = _engine.Renderers.Meshes;
         _transparentCount = 0;
         var drawn = 0;
-        // Many meshes at once are a scene coming in, not things being spawned in play.
-        _static.BeginFrame(meshes.Count - _lastMeshCount > ArrivalCount);
+        // A scene loaded, or many meshes at once, is a scene coming in, not things being spawned in play.
+        var arrivals = _sceneArrived || meshes.Count - _lastMeshCount > ArrivalCount;
+        _static.BeginFrame(arrivals);
+        _sceneArrived = false;
         _lastMeshCount = meshes.Count;
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -50,6 +53,22 @@ public sealed partial class SceneRenderer
         }
         _static.Draw(view, _batch.Material, InView);
         DrawnMeshes = drawn;
+        if (arrivals) MakeRoom();
+    }
+
+    // While a scene comes in: room in the frame's lists for every mesh, figure and label its play can show at once.
+    private void MakeRoom()
+    {
+        var meshes = Math.Max(_static.StatesMade, _engine.Renderers.Meshes.Count);
+        var figures = _engine.Renderers.Figures.Count * 2;
+        _occlusion.Reserve(meshes + figures);
+        if (_transparent.Length < meshes)
+        {
+            Array.Resize(ref _transparent, meshes);
+            Array.Resize(ref _transparentDepth, meshes);
+        }
+        ReserveLabels(_engine.Renderers.TextLabels.Count * 2);
+        if (_numbers.Length < figures) Array.Resize(ref _numbers, figures);
     }
 
     /// <summary>

@@ -29,7 +29,10 @@ public sealed partial class SceneRenderer : IDisposable
         _ui = new UiRenderer(engine, resources);
         _batch = new MeshBatch(resources.Lighting.Shader, resources.Lighting.IsValid);
         _scenery = new SceneryDrawer(engine, resources);
+        engine.SceneLoaded += OnSceneLoaded;
     }
+
+    private void OnSceneLoaded(Scene scene) => _sceneArrived = true;
 
     /// <summary>Where the view is seen from when the scene has no camera yet.</summary>
     public static readonly CameraView FallbackCamera = CameraView.LookAt(new Vector3(0, 6, -9), new Vector3(0, 0, 6));
@@ -130,6 +133,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _engine.SceneLoaded -= OnSceneLoaded;
         _static.Dispose();
         _scenery.Dispose();
         _batch.Dispose();

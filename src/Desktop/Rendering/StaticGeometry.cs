@@ -8,17 +8,31 @@ namespace Desktop.Rendering;
 /// after <see cref="SettleFrames"/> frames at the same placement, colour and detail; when it moves,
 /// changes or goes, its block is built again without it and it is drawn with the moving geometry
 /// until it settles. Blocks outside the view are not drawn at all, and one that changed out of view is
-/// built again only when it comes into view.
+/// built again only when it comes into view. What it keeps about a mesh goes back to a stock of its own
+/// once the mesh is gone, so balls, coins and effects coming and going in play allocate nothing here.
 /// </summary>
 public sealed class StaticGeometry : IDisposable
 {
     public const float BlockSize = 16f;
     public const int SettleFrames = 2;
 
+    /// <summary>Mesh states kept in stock at least when a scene comes in, for the balls, coins and effects its play brings.</summary>
+    public const int StockedStates = 1024;
+
     private readonly Dictionary<long, Block> _blocks = new();
     private readonly List<Block> _blockList = new();
     private readonly VertexList _scratch = new(8192);
     private readonly Stack<MeshState> _spareStates = new();
+    // Blocks for ground that play reaches later (a ball coming to rest off the pitch), made while a scene comes in.
+    private readonly Stack<Block> _spareBlocks = new();
+    private const int SpareBlocks = 32;
+    private const int RoomPerBlock = 16;
+    // Every mesh that has a state, so the state comes back when the mesh is gone.
+    private readonly List<MeshState> _tracked = new();
+    private int _statesMade;
+    // States taken since the scene came in, and the most any scene's play has taken.
+    private int _takenInPlay;
+    private int _mostTakenInPlay;
     private int _frame;
     private bool _arrivals;
 
@@ -28,6 +42,9 @@ public sealed class StaticGeometry : IDisposable
     /// <summary>Vertices drawn from blocks since the last <see cref="ResetStats"/>.</summary>
     public int VerticesDrawn { get; private set; }
 
+    /// <summary>States made so far, each held by a mesh or in stock: as many meshes as can be drawn without making more.</summary>
+    public int StatesMade => _statesMade;
+
     public void ResetStats()
     {
         Rebuilds = 0;
@@ -35,7 +52,8 @@ public sealed class StaticGeometry : IDisposable
     }
 
     /// <param name="arrivals">Whether a whole scene has just come in: its meshes go to the blocks at
-    /// once, so its scenery is transformed and uploaded in this one frame and not again two frames on.</param>
+    /// once, so its scenery is transformed and uploaded in this one frame and not again two frames on,
+    /// and the states its play will want are made in this frame too.</param>
     public void BeginFrame(bool arrivals = false)
     {
         _arrivals = arrivals;
@@ -49,7 +67,7 @@ public sealed class StaticGeometry : IDisposable
     /// </summary>
     public bool Keep(MeshRenderer mesh, in Matrix4x4 world, Raylib_cs.Color color, int lod)
     {
-        if (mesh.DrawState is not MeshState state) mesh.DrawState = state = TakeState();
+        if (mesh.DrawState is not MeshState state) mesh.DrawState = state = TakeState(mesh);
         var fresh = state.Frame == int.MinValue;
         var same = state.Frame == _frame - 1 && state.Primitive == mesh.Primitive && state.Lod == lod
                    && state.Color.R == color.R && state.Color.G == color.G && state.Color.B == color.B && state.Color.A == color.A
@@ -93,11 +111,11 @@ public sealed class StaticGeometry : IDisposable
     /// </summary>
     public void Draw(in CameraView view, Raylib_cs.Material material, Func<CameraView, Vector3, float, bool> visible)
     {
+        EndFrame();
         var drewAny = false;
         for (var i = 0; i < _blockList.Count; i++)
         {
             var block = _blockList[i];
-            if (block.Present != block.Members.Count) Prune(block);
             if (block.Dirty)
             {
                 Bound(block);
@@ -120,6 +138,22 @@ public sealed class StaticGeometry : IDisposable
         GpuFlush.Now();
     }
 
+    /// <summary>
+    /// After the frame's <see cref="Keep"/> calls (<see cref="Draw"/> starts with it): the blocks let go of what
+    /// was not seen this frame, the states of meshes that are gone go back to stock, and when a scene has come in
+    /// the stock is filled for its play.
+    /// </summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _blockList.Count; i++)
+        {
+            var block = _blockList[i];
+            if (block.Present != block.Members.Count) Prune(block);
+        }
+        ReleaseGone();
+        if (_arrivals) StockStates();
+    }
+
     /// <summary>Every vertex the blocks hold now, for the renderer benchmark's baseline.</summary>
     public void CopyTo(VertexList into)
     {
@@ -136,7 +170,7 @@ public sealed class StaticGeometry : IDisposable
     {
         var key = ((long)(int)MathF.Floor(p.X / BlockSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / BlockSize);
         if (_blocks.TryGetValue(key, out var block)) return block;
-        block = new Block();
+        block = _spareBlocks.TryPop(out var spare) ? spare : new Block();
         _blocks.Add(key, block);
         _blockList.Add(block);
         return block;
@@ -156,12 +190,6 @@ public sealed class StaticGeometry : IDisposable
             if (state.Frame != _frame)
             {
                 state.Block = null;
-                // A mesh of a scene that has closed: its state serves a mesh of the next scene.
-                if (!m.IsAlive())
-                {
-                    m.DrawState = null;
-                    _spareStates.Push(state);
-                }
                 continue;
             }
             members[w++] = m;
@@ -171,13 +199,62 @@ public sealed class StaticGeometry : IDisposable
         block.Dirty = true;
     }
 
-    private MeshState TakeState()
+    private MeshState TakeState(MeshRenderer mesh)
     {
-        if (!_spareStates.TryPop(out var state)) return new MeshState();
-        state.Frame = int.MinValue;
-        state.Still = 0;
-        state.Block = null;
+        if (_spareStates.TryPop(out var state))
+        {
+            state.Frame = int.MinValue;
+            state.Still = 0;
+            state.Block = null;
+        }
+        else
+        {
+            state = new MeshState();
+            _statesMade++;
+        }
+        if (!_arrivals) _takenInPlay++;
+        state.Mesh = mesh;
+        _tracked.Add(state);
         return state;
+    }
+
+    // A scene has come in (a load frame): enough states for what its play may add, judged by the busiest
+    // play so far, are made now rather than one by one as balls and effects appear.
+    private void StockStates()
+    {
+        _mostTakenInPlay = Math.Max(_mostTakenInPlay, _takenInPlay);
+        _takenInPlay = 0;
+        var wanted = Math.Max(StockedStates, _mostTakenInPlay + _mostTakenInPlay / 4);
+        while (_spareStates.Count < wanted)
+        {
+            _spareStates.Push(new MeshState());
+            _statesMade++;
+        }
+        // Every state is either held by a mesh or in stock: room for all of them in both lists.
+        _tracked.EnsureCapacity(_statesMade);
+        _spareStates.EnsureCapacity(_statesMade);
+        while (_spareBlocks.Count < SpareBlocks) _spareBlocks.Push(new Block());
+        _blocks.EnsureCapacity(_blocks.Count + SpareBlocks);
+        _blockList.EnsureCapacity(_blockList.Count + SpareBlocks);
+        foreach (var block in _blockList) block.Members.EnsureCapacity(block.Members.Count + RoomPerBlock);
+        foreach (var block in _spareBlocks) block.Members.EnsureCapacity(RoomPerBlock);
+    }
+
+    // The states of meshes not seen this frame that are gone (destroyed, or their scene closed) go back to the
+    // stock, and the mesh is let go at once: a destroyed clone is only built again once nothing holds it.
+    private void ReleaseGone()
+    {
+        for (var i = _tracked.Count - 1; i >= 0; i--)
+        {
+            var state = _tracked[i];
+            if (state.Frame == _frame || state.Mesh.IsAlive()) continue;
+            if (ReferenceEquals(state.Mesh!.DrawState, state)) state.Mesh.DrawState = null;
+            state.Mesh = null;
+            state.Block = null;
+            _tracked[i] = _tracked[^1];
+            _tracked.RemoveAt(_tracked.Count - 1);
+            _spareStates.Push(state);
+        }
     }
 
     private void Rebuild(Block block)
@@ -221,6 +298,7 @@ public sealed class StaticGeometry : IDisposable
     public void Dispose()
     {
         foreach (var block in _blockList) block.Gpu.Dispose();
+        foreach (var block in _spareBlocks) block.Gpu.Dispose();
         _scratch.Dispose();
     }
 
@@ -243,5 +321,6 @@ public sealed class StaticGeometry : IDisposable
         public int Frame = int.MinValue;
         public int Still;
         public Block? Block;
+        public MeshRenderer? Mesh;
     }
 }

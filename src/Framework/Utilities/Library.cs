@@ -13,7 +13,7 @@ public static class Library
     /// <summary>The shared wait of <paramref name="time"/> seconds (keys compare as exact floats).</summary>
     public static WaitForSeconds GetWait(float time)
     {
-        waitList ??= new Dictionary<float, WaitForSeconds>();
+        waitList ??= new Dictionary<float, WaitForSeconds>(32);
         if (waitList.TryGetValue(time, out var wait)) return wait;
         wait = new WaitForSeconds(time);
         waitList[time] = wait;

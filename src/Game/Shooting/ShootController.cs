@@ -56,7 +56,12 @@ public sealed class ShootController : Behaviour
     public float FireDistance
     {
         get => _fireDistance;
-        set => _fireDistance = value;
+        set
+        {
+            _fireDistance = value;
+            // The shots' shared wait for it is made now (at the load, for the stored upgrade) rather than at the next shot.
+            Library.GetWait(value);
+        }
     }
 
     /// <summary>Raised after each ball leaves, with the ball.</summary>
@@ -70,6 +75,11 @@ public sealed class ShootController : Behaviour
         _gameManager = GameManager.Instance;
         _touchManager = TouchManager.Instance;
         _pool = Pool.Instance;
+        // A teammate's shooter is switched on first in play, when he sits down: its handlers are made now.
+        _onTouch ??= OnTouch;
+        _onTouchEnded ??= OnTouchEnded;
+        _onGameStateChanged ??= OnGameStateChanged;
+        Library.GetWait(_fireDistance);
         BallReturn.Stock(_returns ??= new Stack<BallReturn>(ReturnsKept), ReturnsKept);
         ReserveRoutines(ReturnsPerShooter, ReturnsKept);
     }

@@ -26,6 +26,7 @@ public sealed class TeamFriend : Behaviour
     // Made at load: joining the team happens in play, and there it should make nothing new.
     private StepRoutine? _runToSeat;
     private StepRoutine? _activateCollider;
+    private StepRoutine? _runToSpot;
     private Action? _seated;
     private Vector3 _seat;
 
@@ -40,8 +41,9 @@ public sealed class TeamFriend : Behaviour
         _gameManager = GameManager.Instance;
         _runToSeat ??= new StepRoutine(RunYourSeat);
         _activateCollider ??= new StepRoutine(ActivateCollider);
+        _runToSpot ??= new StepRoutine(RunToSpot);
         _seated ??= Seated;
-        // The run to the seat, then the collider's wait.
+        // The run to the seat, then the collider's wait (or the run to a level-end spot).
         ReserveRoutines(1, 2);
     }
 
@@ -107,7 +109,7 @@ public sealed class TeamFriend : Behaviour
         Transform.SetParent(spot.Parent, true);
         _spot = spot;
         _onSpot = false;
-        StartCoroutine(RunToSpot(spot));
+        StartRecycledCoroutine((_runToSpot ??= new StepRoutine(RunToSpot)).Again());
     }
 
     public void ChangeUniform(Material material)
@@ -158,18 +160,21 @@ public sealed class TeamFriend : Behaviour
         Arm();
     }
 
-    private IEnumerator<object?> RunToSpot(Transform spot)
+    // The run to the level-end spot taken last, a step each frame as to the seat.
+    private bool RunToSpot(int step, out object? wait)
     {
-        SetAnimation(PlayerState.Run);
-        var engine = GameObject.Engine!;
-        while (Vector3.Distance(spot.Position, Transform.Position) > SeatTolerance)
+        var spot = _spot!;
+        if (step == 0) SetAnimation(PlayerState.Run);
+        wait = Wait.EndOfFrame;
+        if (Vector3.Distance(spot.Position, Transform.Position) > SeatTolerance)
         {
-            Transform.Position = Mathx.MoveTowards(Transform.Position, spot.Position, engine.Time.DeltaTime * moveSpeed);
-            yield return Wait.EndOfFrame;
+            Transform.Position = Mathx.MoveTowards(Transform.Position, spot.Position, GameObject.Engine!.Time.DeltaTime * moveSpeed);
+            return true;
         }
         _onSpot = true;
         SetAnimation(PlayerState.Idle);
         Arm();
+        return false;
     }
 
     private void Arm()

@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     private static void Uncarry(Collider c)
     {
         if (!c.Carried) return;
-        c.CarriedBy?.CarriedColliders?.Remove(c);
+        if (c.CarriedBy?.CarriedColliders is { } carried) RemoveSame(carried, c);
         c.Carried = false;
         c.CarriedBy = null;
     }

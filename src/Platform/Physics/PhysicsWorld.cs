@@ -163,7 +163,7 @@ public sealed partial class PhysicsWorld
     {
         if (b.World != this) return;
         _bodies[b.Slot] = null;
-        if (b.Moving) _moving.Remove(b);
+        if (b.Moving) RemoveSame(_moving, b);
         b.Moving = false;
         b.World = null;
         b.Slot = -1;
@@ -268,6 +268,20 @@ public sealed partial class PhysicsWorld
             _bodies[w++] = b;
         }
         _bodies.RemoveRange(w, _bodies.Count - w);
+    }
+
+    /// <summary>
+    /// Takes the first entry that is <paramref name="item"/> itself out of the list. List's own Remove
+    /// would make the type's default equality comparer the first time, in whatever frame that falls.
+    /// </summary>
+    internal static void RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static int CountNulls<T>(List<T?> list) where T : class

@@ -64,4 +64,49 @@ public class StaticGeometryTests
 
         Assert.Equal([false, false, true, false], kept);
     }
+
+    [Fact]
+    public void What_is_kept_for_a_mesh_that_is_gone_serves_the_next_one_and_lets_the_old_mesh_go()
+    {
+        var engine = new Engine();
+        using var geometry = new StaticGeometry();
+        var at = Matrix4x4.CreateTranslation(0, 1, 4);
+        geometry.BeginFrame(arrivals: true);
+        geometry.EndFrame();
+        var stocked = geometry.StatesMade;
+        MeshRenderer? last = null;
+        for (var shot = 0; shot < StaticGeometry.StockedStates * 2; shot++)
+        {
+            last = new GameObject("Ball(Clone)").AddComponent<MeshRenderer>();
+            geometry.BeginFrame();
+            geometry.Keep(last, at, Red, 0);
+            geometry.EndFrame();
+            engine.DestroyImmediate(last.GameObject);
+            geometry.BeginFrame();
+            geometry.EndFrame();
+        }
+
+        Assert.Equal(stocked, geometry.StatesMade);
+        Assert.Null(last!.DrawState);
+    }
+
+    [Fact]
+    public void A_mesh_hidden_for_a_frame_but_alive_keeps_what_is_kept_for_it()
+    {
+        var mesh = Mesh();
+        using var geometry = new StaticGeometry();
+        var at = Matrix4x4.CreateTranslation(2, 0, 6);
+        geometry.BeginFrame(arrivals: true);
+        Assert.True(geometry.Keep(mesh, at, Red, 0));
+        geometry.EndFrame();
+        var state = mesh.DrawState;
+        // Hidden for a frame (not handed over), then back where it was.
+        geometry.BeginFrame();
+        geometry.EndFrame();
+        geometry.BeginFrame();
+        geometry.Keep(mesh, at, Red, 0);
+        geometry.EndFrame();
+
+        Assert.Same(state, mesh.DrawState);
+    }
 }
