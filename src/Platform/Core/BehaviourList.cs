@@ -96,6 +96,15 @@ internal sealed class BehaviourList
         }
     }
 
+    /// <summary>Room for <paramref name="more"/> behaviours joining beside the members now, so they join in play without growing the list: called while a scene loads.</summary>
+    public void MakeRoom(int more)
+    {
+        var needed = _count + _pending.Count + Math.Max(0, more);
+        if (_items.Length < needed) Array.Resize(ref _items, needed);
+        if (_scratch.Length < needed) _scratch = new Behaviour?[needed];
+        _pending.EnsureCapacity(Math.Min(needed, _pending.Count + Math.Max(0, more)));
+    }
+
     /// <summary>Drops dead entries and merges the pending ones in creation order.</summary>
     private void Settle()
     {

@@ -136,6 +136,8 @@ internal sealed class CloneStock
         CompileResets(original);
         Cloner.CloneName(original.Name);
         if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<GameObject>();
+        // Room for the spares and as many again handed back by the collector, which may come back in play.
+        stack.EnsureCapacity(Math.Min(MostPerShape, 2 * Math.Max(wanted, stack.Count)));
         while (stack.Count < wanted && stack.Count < MostPerShape)
         {
             var spare = Cloner.CloneTree(original, map);
@@ -184,9 +186,14 @@ internal sealed class CloneStock
         return true;
     }
 
+    // The resets and the field copies both, so no copy made in play goes field by field through reflection.
     private static void CompileResets(GameObject original)
     {
-        foreach (var c in original.ComponentList) ComponentReset.Of(c.GetType()).Compile();
+        foreach (var c in original.ComponentList)
+        {
+            ComponentReset.Of(c.GetType()).Compile();
+            Cloner.CopierOf(c.GetType()).Compile();
+        }
         foreach (var child in original.Transform.ChildList) CompileResets(child.GameObject);
     }
 

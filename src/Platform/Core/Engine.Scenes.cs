@@ -95,6 +95,9 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Behaviours a spare brings to the per-frame calls, as the game's small clones have (a coin: its pull and its spin).</summary>
+    private const int BehavioursPerSpare = 2;
+
     private void DoLoad(int buildIndex)
     {
         var (name, build) = Catalog.Get(buildIndex);
@@ -134,8 +137,13 @@ public sealed partial class Engine
         MakeDestroyRoom();
         // While the scene loads anyway: spares for what the last scene's play had to clone afresh.
         CloneStock.Replenish(this);
-        // Every spare may come out as a root of the scene at once.
-        scene.Roots.EnsureCapacity(scene.Roots.Count + CloneStock.Count);
+        // Every spare may come out as a root of the scene at once, and its behaviours join the frame's calls.
+        var spares = CloneStock.Count;
+        scene.Roots.EnsureCapacity(scene.Roots.Count + spares);
+        _updates.MakeRoom(spares * BehavioursPerSpare);
+        _lateUpdates.MakeRoom(spares);
+        _fixedUpdates.MakeRoom(spares);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + spares * BehavioursPerSpare);
         Tweens.Replenish();
         Routines.Replenish();
         _nextAsyncLoad ??= new AsyncLoad(buildIndex);

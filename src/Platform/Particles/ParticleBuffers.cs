@@ -26,12 +26,9 @@ internal sealed class ParticleBuffers
     public void Stock(int length, int count)
     {
         if (length <= 0 || count <= 0) return;
-        if (!_free.TryGetValue(length, out var stack)) _free[length] = stack = new Stack<Particle[]>();
+        if (!_free.TryGetValue(length, out var stack)) _free[length] = stack = new Stack<Particle[]>(KeptPerLength);
         for (var i = 0; i < count && stack.Count < KeptPerLength; i++) stack.Push(new Particle[length]);
     }
-
-    /// <summary>Arrays of <paramref name="length"/> waiting for an effect.</summary>
-    public int Kept(int length) => _free.TryGetValue(length, out var stack) ? stack.Count : 0;
 
     public void Return(Particle[] buffer)
     {

@@ -273,7 +273,7 @@ public sealed class RoutineScheduler
     {
         r.IsDone = true;
         _anyDone = true;
-        r.Owner.RunningRoutines?.Remove(r);
+        RemoveFrom(r.Owner.RunningRoutines, r);
         if (r.Recycled) DisposeBody(r);
         if (!finished || !r.HasWaiters) return;
         r.HasWaiters = false;
@@ -290,6 +290,19 @@ public sealed class RoutineScheduler
         finally
         {
             _running--;
+        }
+    }
+
+    // By identity, as a routine is equal only to itself: the list's own search would make the runtime's
+    // equality comparer the first time a routine ends, in play.
+    private static void RemoveFrom(List<Routine>? list, Routine r)
+    {
+        if (list is null) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], r)) continue;
+            list.RemoveAt(i);
+            return;
         }
     }
 

@@ -139,6 +139,8 @@ public sealed class TweenRunner
             _most[type] = most;
             var wanted = Math.Max(LeastSpares, most + most / 2);
             if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>(wanted);
+            // Room for the spares and as many again handed back by the collector, which may come back in play.
+            stack.EnsureCapacity(2 * Math.Max(wanted, stack.Count));
             while (stack.Count < wanted)
             {
                 var spare = SpareOf(type);

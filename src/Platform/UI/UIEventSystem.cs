@@ -9,6 +9,11 @@ namespace Platform;
 /// </summary>
 public sealed class UIEventSystem : Behaviour
 {
+    // Made as the event system is (with its scene) rather than at the first press, which comes in play.
+    [NonSerialized] private readonly Action<IPointerDownHandler, PointerEventData> _pointerDown = static (h, d) => h.OnPointerDown(d);
+    [NonSerialized] private readonly Action<IPointerUpHandler, PointerEventData> _pointerUp = static (h, d) => h.OnPointerUp(d);
+    [NonSerialized] private readonly Action<IPointerClickHandler, PointerEventData> _pointerClick = static (h, d) => h.OnPointerClick(d);
+
     [NonSerialized] private readonly List<Graphic> _hits = new(8);
     [NonSerialized] private readonly PointerEventData _data = new();
     [NonSerialized] private bool _pressing;
@@ -80,7 +85,7 @@ public sealed class UIEventSystem : Behaviour
         _data.PressPosition = touch.Position;
         _data.Hit = top;
         _data.PressTarget = (_downHandler as Component)?.GameObject ?? (_clickHandler as Component)?.GameObject ?? top;
-        if (_downHandler is not null) Send(engine, _downHandler, static (h, d) => h.OnPointerDown(d), "OnPointerDown");
+        if (_downHandler is not null) Send(engine, _downHandler, _pointerDown, "OnPointerDown");
     }
 
     private void EndPress(Vector2 position, bool click)
@@ -96,11 +101,11 @@ public sealed class UIEventSystem : Behaviour
 
         _data.Position = position;
         _data.Hit = Topmost(engine, position);
-        if (up is not null && IsLive(up)) Send(engine, up, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
+        if (up is not null && IsLive(up)) Send(engine, up, _pointerUp, "OnPointerUp");
         if (click && clicked is not null && _data.Hit is not null && IsLive(clicked)
             && ReferenceEquals(FindHandler<IPointerClickHandler>(_data.Hit), clicked))
         {
-            Send(engine, clicked, static (h, d) => h.OnPointerClick(d), "OnPointerClick");
+            Send(engine, clicked, _pointerClick, "OnPointerClick");
         }
         _data.PressTarget = null;
     }

@@ -414,6 +414,39 @@ public class CloneReuseTests
         Assert.DoesNotContain(engine.ActiveScene.RootObjects, r => r.Name == "Chips(Clone)");
     }
 
+    /// <summary>Something small that runs every frame, as a coin's spin does.</summary>
+    private sealed class Twinkle : Behaviour
+    {
+        public int Frames;
+
+        protected internal override void Update() => Frames++;
+
+        protected internal override void LateUpdate() => Frames++;
+    }
+
+    [Fact]
+    public void As_many_clones_at_once_as_the_load_was_told_of_join_the_scene_and_its_calls_without_allocating()
+    {
+        static long Flood(int count)
+        {
+            var star = GameObject.CreateTemplate("Star");
+            star.AddComponent<Twinkle>();
+            ComponentReset.Of(typeof(Twinkle)).Compile();
+            var engine = Scene(out _);
+            Expecting(engine, star, count);
+            engine.LoadSceneNow(1);
+            engine.StepFrames(2, TestScenes.Dt);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < count; i++) engine.Instantiate(star, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            engine.StepFrames(3, TestScenes.Dt);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Flood(10);
+
+        // Far more than the engine's lists start with room for: the scene's roots and the calls of each frame.
+        Assert.Equal(0, Flood(300));
+    }
+
     [Theory]
     [InlineData(typeof(GameObject), "ComponentList _activeSelf _layer <Name>k__BackingField <Tag>k__BackingField <Transform>k__BackingField <Engine>k__BackingField <Scene>k__BackingField <Persistent>k__BackingField PendingDestroy Keeper Destroyed")]
     [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow RestingBelow ZoneQueued")]
