@@ -7,8 +7,15 @@ public sealed class Referee : Behaviour
     /// <summary>How far to the side of the spot he stands, in world units.</summary>
     public const float Beside = 1.3f;
 
-    private static readonly int RedCard = Animator.StringToHash("RedCard");
-    private static readonly WaitForSeconds CardDelay = new(1f);
+    private static readonly int RedCard;
+    private static readonly WaitForSeconds CardDelay;
+
+    // Made with the first referee (a spare at a load), not at his first card.
+    static Referee()
+    {
+        RedCard = Animator.StringToHash("RedCard");
+        CardDelay = new WaitForSeconds(1f);
+    }
 
     private Animator? _animator;
 
