@@ -376,7 +376,8 @@ public sealed class FileStore : MemoryStore, IDisposable
     private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
     {
         keys.Clear();
-        foreach (var key in values.Keys) keys.Add(key);
+        // Through the pairs: the first read of the key collection would make it, at the first save in play.
+        foreach (var (key, _) in values) keys.Add(key);
         keys.Sort(Ordinal);
         writer.WriteStartObject();
         foreach (var key in keys)
