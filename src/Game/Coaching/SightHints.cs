@@ -14,8 +14,15 @@ public sealed class SightHints : Behaviour
     public float sightDistance = 45f;
     public float showSeconds = 3f;
 
-    private static readonly string[] Keys = [StoreKeys.HintTeammate, StoreKeys.HintGate, StoreKeys.HintObstacle];
-    private static readonly string[] Texts = [TeammateHint, GateHint, BarrierHint];
+    private static readonly string[] Keys;
+    private static readonly string[] Texts;
+
+    // Made with the first hints (at a load), not as the first run starts.
+    static SightHints()
+    {
+        Keys = [StoreKeys.HintTeammate, StoreKeys.HintGate, StoreKeys.HintObstacle];
+        Texts = [TeammateHint, GateHint, BarrierHint];
+    }
 
     private readonly List<Transform>?[] _unseen = new List<Transform>?[3];
     // Filled when the run starts; sized at load by a look over the level, so the start makes nothing new.

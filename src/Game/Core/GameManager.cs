@@ -4,8 +4,15 @@
 /// </summary>
 public sealed class GameManager : MonoSingleton<GameManager>
 {
-    private static readonly WaitForSeconds VictoryDelay = new(2.5f);
-    private static readonly WaitForSeconds LoseDelay = new(2f);
+    private static readonly WaitForSeconds VictoryDelay;
+    private static readonly WaitForSeconds LoseDelay;
+
+    // Made with the first manager (at a load), not at the first run's end.
+    static GameManager()
+    {
+        VictoryDelay = new WaitForSeconds(2.5f);
+        LoseDelay = new WaitForSeconds(2f);
+    }
 
     private UIManager? _uiManager;
 

@@ -30,6 +30,9 @@ public sealed class RunPopups : Behaviour
     private GameManager? _gameManager;
     private InLevelUpgrade[] _gates = [];
     private bool[] _captioned = [];
+    // Each gate's caption, written as the level wakes for the upgrade it names; a gate taken in play
+    // would otherwise build its text then.
+    private string?[] _captions = [];
     private float _pulse = float.MaxValue;
 
     protected override void Start()
@@ -46,6 +49,8 @@ public sealed class RunPopups : Behaviour
         if (_upgrades is not null) _upgrades.OnInGameLevelUpgrade += OnGateTaken;
         _gates = engine.FindObjectsOfType<InLevelUpgrade>();
         _captioned = new bool[_gates.Length];
+        _captions = new string?[_gates.Length];
+        for (var i = 0; i < _gates.Length; i++) _captions[i] = GateCaption(_gates[i].inLevelUpgradeType, _gates[i].upgradeAmount);
     }
 
     protected override void OnDestroy()
@@ -103,7 +108,8 @@ public sealed class RunPopups : Behaviour
             var gate = _gates[i];
             if (_captioned[i] || !gate.IsAlive() || gate.ShootCountToDestroy() > 0 || gate.inLevelUpgradeType != type) continue;
             _captioned[i] = true;
-            popups?.ShowAt(GateCaption(type, amount), gate.Transform.Position + Vector3.UnitY * 2.5f, gateColor);
+            var caption = amount == gate.upgradeAmount && _captions[i] is { } made ? made : GateCaption(type, amount);
+            popups?.ShowAt(caption, gate.Transform.Position + Vector3.UnitY * 2.5f, gateColor);
             return;
         }
     }

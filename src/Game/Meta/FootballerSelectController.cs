@@ -10,7 +10,10 @@ public sealed class FootballerSelectController : Behaviour
     public const float HopSeconds = 0.25f;
     public const int SelectSound = 0;
 
-    private static readonly WaitForSeconds SelectDelay = new(2f);
+    private static readonly WaitForSeconds SelectDelay;
+
+    // Made with the first controller (at the scene's load), not as the first choice is made.
+    static FootballerSelectController() => SelectDelay = new WaitForSeconds(2f);
 
     internal List<GameObject> _playerList = new();
     internal int[] characterOpenLevelIndex = Array.Empty<int>();

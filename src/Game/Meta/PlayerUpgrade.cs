@@ -65,6 +65,8 @@ public sealed class PlayerUpgrade : Behaviour
         if (_weaponController is null) log.Error($"PlayerUpgrade on '{Name}': no ShootController beside it; upgrades have nothing to change.");
         if (_playerMoneyController is null) log.Error($"PlayerUpgrade on '{Name}': no MoneyController beside it; nothing can be bought.");
         _stats = UsableStats(log);
+        // Every distance a gate or the shop can set: the shots' shared waits for them are made now, not at a gate in play.
+        foreach (var distance in _stats.FireDistance) Library.GetWait(distance);
         GetSavedDatas(log);
         SetSavedDatas();
     }

@@ -99,5 +99,8 @@ public sealed class RunTally : Behaviour
     }
 
     // Gates are a choice of one of two, and the level end's blocks lie past the finish: neither counts.
-    private static readonly Predicate<Shootable> IsNoLevelTarget = static target => target is InLevelUpgrade or LevelEndCollectable;
+    private static readonly Predicate<Shootable> IsNoLevelTarget;
+
+    // Made with the first tally (at a load), not as the first run starts.
+    static RunTally() => IsNoLevelTarget = static target => target is InLevelUpgrade or LevelEndCollectable;
 }

@@ -6,7 +6,10 @@ using System.Globalization;
 /// </summary>
 public sealed class VictorySummary : Behaviour
 {
-    private static readonly WaitForSeconds Beat = new(0.3f);
+    private static readonly WaitForSeconds Beat;
+
+    // Made with the first panel (at a load), not as the first summary plays.
+    static VictorySummary() => Beat = new WaitForSeconds(0.3f);
 
     public Text? coinsText;
     public GameObject? teammatesLine;

@@ -8,6 +8,9 @@ public sealed class MoneySpawner : MonoSingleton<MoneySpawner>
     /// <summary>The coin: a <see cref="Money"/>, the "Money" tag, a collider and a rigid body.</summary>
     public GameObject? moneyObject;
 
+    // Made with the spawner (at the load): the first scatter in play would make it otherwise.
+    [NonSerialized] private readonly Action<Rigidbody> _gravityOn = static b => b.UseGravity = true;
+
     /// <summary>Scatters <paramref name="objectCount"/> coins from <paramref name="spawnPosition"/>.</summary>
     public void SpawnObject(Vector3 spawnPosition, int objectCount)
     {
@@ -38,7 +41,7 @@ public sealed class MoneySpawner : MonoSingleton<MoneySpawner>
         var hop = t.DoJump(new Vector3(landing.X * reach, rise, landing.Z * reach), jumpPower, 1, duration)
             .SetEase(Ease.InOutQuad)
             .SetRelative();
-        if (body is not null) hop.OnStart(static b => b.UseGravity = true, body);
+        if (body is not null) hop.OnStart(_gravityOn, body);
         t.DoRotate(spin * 360f, 0.9f).SetEase(Ease.InQuad);
     }
 }

@@ -26,10 +26,13 @@ public class Shootable : Behaviour, IShootable
     protected internal List<Animator> boxAnimators = new();
 
     private GameManager? _gameManager;
+    private CounterPops? _pops;
 
     protected override void Start()
     {
         _gameManager = GameManager.Instance;
+        // Looked up now, so the first hit in play finds it ready.
+        _pops = CounterPops.Instance;
         SetCountText();
         // At most a chip per hit until it breaks, and the burst should the runner crash into it.
         var engine = GameObject.Engine;
@@ -56,7 +59,7 @@ public class Shootable : Behaviour, IShootable
             if (collider is not null) collider.Enabled = false;
         }
         SetCountText();
-        CounterPops.Instance?.Pop(countText);
+        (_pops.IsAlive() ? _pops : CounterPops.Instance)?.Pop(countText);
     }
 
     public virtual void Broke()

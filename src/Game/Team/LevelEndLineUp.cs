@@ -30,8 +30,19 @@ public sealed class LevelEndLineUp : Behaviour
     protected override void Start()
     {
         _levelEnd = GetComponent<LevelEndController>() ?? LevelEndController.Instance;
-        // Room for every teammate of the level, so lining them up at the finish makes nothing new.
-        _lined.EnsureCapacity(GameObject.Engine!.FindObjectsOfType<TeamFriend>().Length);
+        // Room for every teammate of the level, here and under the spots he leaves the formation for,
+        // so lining them up at the finish makes nothing new.
+        var mates = GameObject.Engine!.FindObjectsOfType<TeamFriend>().Length;
+        _lined.EnsureCapacity(mates);
+        if (_levelEnd is null) return;
+        for (var i = 0; i < _levelEnd.playersPositions.Count; i++) ReserveUnder(_levelEnd.playersPositions[i], mates);
+        for (var i = 0; i < _levelEnd.shootPositions.Length; i++) ReserveUnder(_levelEnd.shootPositions[i], mates);
+    }
+
+    private static void ReserveUnder(Transform? spot, int mates)
+    {
+        var parent = spot?.Parent;
+        parent?.ReserveChildren(parent.ChildCount + mates);
     }
 
     protected override void Update()

@@ -7,15 +7,28 @@ public sealed class Referee : Behaviour
     /// <summary>How far to the side of the spot he stands, in world units.</summary>
     public const float Beside = 1.3f;
 
-    private static readonly int RedCard = Animator.StringToHash("RedCard");
-    private static readonly WaitForSeconds CardDelay = new(1f);
+    private static readonly int RedCard;
+    private static readonly WaitForSeconds CardDelay;
+
+    // Made with the first referee (a spare at a load), not at his first card.
+    static Referee()
+    {
+        RedCard = Animator.StringToHash("RedCard");
+        CardDelay = new WaitForSeconds(1f);
+    }
 
     private Animator? _animator;
+
+    // Made as the referee is built (a spare at the level's load), and kept by a referee built again
+    // in its storage: he appears in play, where a new routine body would be made each time.
+    [KeptOnReuse] private readonly StepRoutine _showCard;
+
+    public Referee() => _showCard = new StepRoutine(ShowCard);
 
     protected override void Start()
     {
         _animator = GetComponentInChildren<Animator>();
-        StartCoroutine(ShowCard());
+        StartRecycledCoroutine(_showCard.Again());
     }
 
     /// <summary>
@@ -34,9 +47,13 @@ public sealed class Referee : Behaviour
         return referee.GetComponent<Referee>();
     }
 
-    private IEnumerator<object?> ShowCard()
+    // A second, then the card.
+    private bool ShowCard(int step, out object? wait)
     {
-        yield return CardDelay;
+        wait = CardDelay;
+        if (step == 0) return true;
         if (_animator.IsAlive()) _animator.SetTrigger(RedCard);
+        wait = null;
+        return false;
     }
 }

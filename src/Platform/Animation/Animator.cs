@@ -12,7 +12,8 @@ namespace Platform;
 public sealed partial class Animator : Behaviour, ICloneAware
 {
     private AnimatorController? _controller;
-    [NonSerialized] private int[] _values = Array.Empty<int>();
+    // Rebound on every clone, so a clone built in old storage keeps the old one's values rather than making them again.
+    [NonSerialized, KeptOnReuse] private int[] _values = Array.Empty<int>();
     [NonSerialized] private AnimatorState? _current;
     [NonSerialized] private double _time;
     [NonSerialized] private AnimatorState? _previous;

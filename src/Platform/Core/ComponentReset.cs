@@ -11,7 +11,8 @@ namespace Platform;
 /// plain values and shared or empty references are taken from a blank instance, and the
 /// instance's own arrays get the blank's contents. A type holding per-instance state of another
 /// kind (a dictionary it made, a delegate bound to itself in a writable field) cannot be put back
-/// exactly, so its objects are never built again in old storage. The compiled form is built on a
+/// exactly, so its objects are never built again in old storage, unless the field is marked
+/// <see cref="KeptOnReuseAttribute"/> (the component puts that state back itself). The compiled form is built on a
 /// worker thread; until it is ready clones of the type are made fresh.
 /// </summary>
 internal sealed class ComponentReset
@@ -50,7 +51,7 @@ internal sealed class ComponentReset
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (copied.Contains(f) || f == attachedTo) continue;
+                if (copied.Contains(f) || f == attachedTo || f.IsDefined(typeof(KeptOnReuseAttribute), false)) continue;
                 if (f.IsDefined(typeof(ClearedOnReuseAttribute), false) && !f.IsInitOnly && typeof(System.Collections.IList).IsAssignableFrom(f.FieldType) && f.GetValue(blank) is null)
                 {
                     cleared.Add(f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
@@ -13,9 +15,10 @@ public abstract class Tween
 
     private Action? _onStart;
     private Action? _onComplete;
-    private Delegate? _startCall;
+    // Held as a callback of object: it is only ever called with its own state, which is of its kind,
+    // so no invoker per kind is needed (one would be made at the first use of each kind, in play).
+    private Action<object>? _startCall;
     private object? _startState;
-    private Action<Delegate, object>? _startInvoker;
 
     /// <summary>Link in the runner's chain of tweens the collector handed back.</summary>
     internal Tween? NextReclaimed;
@@ -81,9 +84,8 @@ public abstract class Tween
     internal void AddOnStart<TState>(Action<TState> callback, TState state) where TState : class
     {
         if (_startCall is not null) throw new InvalidOperationException("A tween takes one start callback with a state.");
-        _startCall = callback;
+        _startCall = Unsafe.As<Action<object>>(callback);
         _startState = state;
-        _startInvoker = StateCall<TState>.Invoke;
     }
 
     /// <summary>Back to what a new tween of <paramref name="target"/> is, for one the collector handed back.</summary>
@@ -93,7 +95,6 @@ public abstract class Tween
         _onComplete = null;
         _startCall = null;
         _startState = null;
-        _startInvoker = null;
         Target = target;
         Delay = 0f;
         Sequence = null;
@@ -159,17 +160,12 @@ public abstract class Tween
     {
         try
         {
-            _startInvoker!(_startCall!, _startState!);
+            _startCall!(_startState!);
         }
         catch (Exception e)
         {
             Runner.Log?.Error($"Tween start callback on {DescribeTarget()} threw: {e}");
         }
-    }
-
-    private static class StateCall<TState> where TState : class
-    {
-        public static readonly Action<Delegate, object> Invoke = static (callback, state) => ((Action<TState>)callback)((TState)state);
     }
 
     private string DescribeTarget() => Target switch

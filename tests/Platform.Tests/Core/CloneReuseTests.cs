@@ -447,6 +447,51 @@ public class CloneReuseTests
         Assert.Equal(0, Flood(300));
     }
 
+    /// <summary>A figure that shows a card: a body made with it for itself, kept by whoever is built in its storage.</summary>
+    private sealed class Herald : Behaviour
+    {
+        [KeptOnReuse] private readonly object _body = new();
+
+        public object Body => _body;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static object RaiseAndDestroy(Engine engine, GameObject template)
+    {
+        var clone = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.Step(TestScenes.Dt);
+        clone.GetComponent<Animator>()!.SetBool("Up", true);
+        var body = clone.GetComponent<Herald>()!.Body;
+        engine.Destroy(clone);
+        engine.StepFrames(2, TestScenes.Dt);
+        return body;
+    }
+
+    [Fact]
+    public void Storage_built_in_again_keeps_what_its_component_made_for_itself_and_an_animator_starts_from_its_defaults_without_allocating()
+    {
+        var template = GameObject.CreateTemplate("Herald");
+        template.AddComponent<Herald>();
+        template.AddComponent<Animator>().Controller = new AnimatorController("Card").AddBool("Up").AddTrigger("Show");
+        var engine = Scene(out _);
+        ComponentReset.Of(typeof(Herald)).Compile();
+        ComponentReset.Of(typeof(Animator)).Compile();
+        var body = RaiseAndDestroy(engine, template);
+        CollectEverything();
+        _ = engine.CloneStock.Count;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clone = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, engine.CloneStock.Reused);
+        Assert.Equal(0, allocated);
+        Assert.Same(body, clone.GetComponent<Herald>()!.Body);
+        var animator = clone.GetComponent<Animator>()!;
+        Assert.False(animator.GetBool("Up"));
+        Assert.False(animator.GetTrigger("Show"));
+    }
+
     [Theory]
     [InlineData(typeof(GameObject), "ComponentList _activeSelf _layer <Name>k__BackingField <Tag>k__BackingField <Transform>k__BackingField <Engine>k__BackingField <Scene>k__BackingField <Persistent>k__BackingField PendingDestroy Keeper Destroyed")]
     [InlineData(typeof(Transform), "ChildList _localPosition _localRotation _localScale <GameObject>k__BackingField <Parent>k__BackingField _version PhysicsQueued PhysicsSeen CollidersBelow RestingBelow ZoneQueued")]
