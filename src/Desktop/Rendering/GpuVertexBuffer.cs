@@ -19,15 +19,44 @@ public sealed unsafe class GpuVertexBuffer : IDisposable
     private readonly bool _dynamic;
     private uint _vao;
     private uint _vbo;
+    private uint _ebo;
     private int _capacity;
     private int _count;
+    private int _indexCount;
 
     public GpuVertexBuffer(bool dynamic) => _dynamic = dynamic;
 
-    public int Count => _count;
+    /// <summary>Vertices drawn: the triangles' corners, counted once per triangle they belong to.</summary>
+    public int Count => _ebo != 0 ? _indexCount : _count;
+
+    /// <summary>
+    /// Lays down a triangle list that is drawn as it is for a while (scenery): with its repeated vertices
+    /// folded together (<paramref name="folding"/> is scratch for that) when they fit 16-bit indices, else as it is.
+    /// </summary>
+    public void UploadStill(VertexList triangles, IndexedVertices folding)
+    {
+        if (_dynamic || !folding.Fold(triangles) || folding.IndexCount == 0)
+        {
+            Upload(triangles);
+            return;
+        }
+        var vertices = folding.Vertices;
+        Release();
+        _count = vertices.Count;
+        _capacity = _count;
+        _indexCount = folding.IndexCount;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(vertices.Items, _count * LitVertex.Stride, false);
+        Attributes();
+        // Bound with the vertex array, which keeps it.
+        _ebo = Rlgl.LoadVertexBufferElement(folding.Indices, _indexCount * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
 
     public void Upload(VertexList vertices)
     {
+        if (_ebo != 0) Release();
         _count = vertices.Count;
         if (_count == 0) return;
         var bytes = _count * LitVertex.Stride;
@@ -39,21 +68,38 @@ public sealed unsafe class GpuVertexBuffer : IDisposable
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             _vbo = Rlgl.LoadVertexBuffer(null, _capacity * LitVertex.Stride, _dynamic);
-            Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, LitVertex.Stride, 0);
-            Rlgl.EnableVertexAttribute(PositionLocation);
-            Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, LitVertex.Stride, 12);
-            Rlgl.EnableVertexAttribute(NormalLocation);
-            Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, LitVertex.Stride, 24);
-            Rlgl.EnableVertexAttribute(ColorLocation);
+            Attributes();
             Rlgl.DisableVertexArray();
         }
         Rlgl.UpdateVertexBuffer(_vbo, vertices.Items, bytes, 0);
     }
 
+    private static void Attributes()
+    {
+        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, LitVertex.Stride, 0);
+        Rlgl.EnableVertexAttribute(PositionLocation);
+        Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, LitVertex.Stride, 12);
+        Rlgl.EnableVertexAttribute(NormalLocation);
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, LitVertex.Stride, 24);
+        Rlgl.EnableVertexAttribute(ColorLocation);
+    }
+
+    // raylib draws a mesh by its indices when it has any; the vertex array holds them on the GPU, so any pointer does.
+    private static ushort _indicesHeld;
+
     public void Draw(Raylib_cs.Material material)
     {
         if (_count == 0 || _vao == 0) return;
-        var mesh = new Mesh { VaoId = _vao, VertexCount = _count, TriangleCount = _count / 3 };
+        var mesh = new Mesh { VaoId = _vao, VertexCount = _count, TriangleCount = (_ebo != 0 ? _indexCount : _count) / 3 };
+        if (_ebo != 0)
+        {
+            fixed (ushort* held = &_indicesHeld)
+            {
+                mesh.Indices = held;
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
+            return;
+        }
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 
@@ -61,9 +107,12 @@ public sealed unsafe class GpuVertexBuffer : IDisposable
     {
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
         _vao = 0;
         _vbo = 0;
+        _ebo = 0;
         _capacity = 0;
+        _indexCount = 0;
     }
 
     public void Dispose() => Release();

@@ -22,6 +22,7 @@ public sealed class StaticGeometry : IDisposable
     private readonly Dictionary<long, Block> _blocks = new();
     private readonly List<Block> _blockList = new();
     private readonly VertexList _scratch = new(8192);
+    private readonly IndexedVertices _folding = new();
     private readonly Stack<MeshState> _spareStates = new();
     // Blocks for ground that play reaches later (a ball coming to rest off the pitch), made while a scene comes in.
     private readonly Stack<Block> _spareBlocks = new();
@@ -263,7 +264,7 @@ public sealed class StaticGeometry : IDisposable
         block.Dirty = false;
         _scratch.Clear();
         Emit(block, _scratch);
-        block.Gpu.Upload(_scratch);
+        block.Gpu.UploadStill(_scratch, _folding);
     }
 
     // The sphere round the members: what the view test of the block looks at.
@@ -300,6 +301,7 @@ public sealed class StaticGeometry : IDisposable
         foreach (var block in _blockList) block.Gpu.Dispose();
         foreach (var block in _spareBlocks) block.Gpu.Dispose();
         _scratch.Dispose();
+        _folding.Dispose();
     }
 
     private sealed class Block

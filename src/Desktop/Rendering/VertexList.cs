@@ -54,6 +54,9 @@ public sealed unsafe class VertexList : IDisposable
         v->Color = color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
     }
 
+    /// <summary>Takes the first <paramref name="count"/> vertices as the list, for a caller that wrote them in place after <see cref="Reserve"/>.</summary>
+    public void Resize(int count) => Count = Math.Clamp(count, 0, _capacity);
+
     public void AddRange(VertexList other)
     {
         Reserve(other.Count);
