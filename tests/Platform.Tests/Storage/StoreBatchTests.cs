@@ -85,6 +85,21 @@ public sealed class StoreBatchTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_around_a_change_in_play_allocates_nothing()
+    {
+        var store = new CountingStore();
+        store.SetInt("Money", 1);
+        using (store.Batch()) store.SetInt("Money", 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (store.Batch()) store.SetInt("Money", 3);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, store.Writes);
+        Assert.Equal(3, store.GetInt("Money"));
+    }
+
+    [Fact]
     public void A_batch_whose_write_fails_says_so_and_keeps_the_values_for_the_run()
     {
         var store = new CountingStore { Fail = true };
