@@ -7,6 +7,8 @@ namespace Desktop.Hosting;
 /// start of the next (input, game step, drawing and presenting, with no pacing sleep), or with
 /// --headless how long each game step took, and whether
 /// it was a load frame: one in which a scene was built, or the next one, where its objects start.
+/// A scene built before the measuring began (the splash, built before the window's first frame)
+/// makes the first measured frame the one where its objects start, so that frame is a load too.
 /// The summary's last line is "frames N mean X ms p99 Y ms worst Z ms at frame K (load|play)";
 /// the line before it gives the play frames alone (median, p99) and how many of them allocated on
 /// the main thread, and how much.
@@ -36,6 +38,7 @@ public sealed class FramePacing
         _stepped = new double[_milliseconds.Length];
         _load = new bool[_milliseconds.Length];
         _allocated = new long[_milliseconds.Length];
+        if (engine.ActiveSceneBuildIndex >= 0) _loadedAt[0] = -1;
         engine.SceneLoaded += scene =>
         {
             _loadedAt[0] = _count;

@@ -48,4 +48,26 @@ public class FramePacingTests
         Assert.Equal(new FramePacing.PlayFrames(198, 1.05, 1.09, 2, 96), summary.Play with { Median = Math.Round(summary.Play.Median, 2), P99 = Math.Round(summary.Play.P99, 2) });
         Assert.Contains("play frames 198 median 1.050 ms p99 1.090 ms; 2 of them allocated, 96 bytes in all", output.ToString());
     }
+
+    // The splash is built before the window's first frame: that frame is where its objects start.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void The_first_frame_of_a_scene_built_before_the_measuring_is_a_load(bool builtBefore, int playFrames)
+    {
+        var engine = new Engine(seed: 1);
+        engine.Catalog.Register(0, "Splash", scene => scene.Engine.Log.Info("built"));
+        if (builtBefore) engine.LoadSceneNow(0);
+        var pacing = new FramePacing(engine, 2);
+        for (var i = 0; i < 2; i++)
+        {
+            pacing.BeginFrame();
+            engine.Step(1f / 60f);
+            pacing.EndFrame();
+        }
+
+        var summary = pacing.Summarize();
+
+        Assert.Equal(playFrames, summary.Play.Count);
+    }
 }
