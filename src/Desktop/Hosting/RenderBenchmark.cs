@@ -86,12 +86,13 @@ public static class RenderBenchmark
     private static double Measure(Action frame, out double allocatedBytes)
     {
         for (var i = 0; i < WarmupFrames; i++) frame();
+        // A timestamp, not a stopwatch object: the bytes counted are the frames' alone.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < MeasuredFrames; i++) frame();
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return MeasuredFrames / clock.Elapsed.TotalSeconds;
+        return MeasuredFrames / elapsed.TotalSeconds;
     }
 
     private static void RendererFrame(GameSession session, SceneRenderer renderer, in RenderSurface surface)
