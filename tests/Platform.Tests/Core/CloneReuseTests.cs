@@ -6,6 +6,7 @@ namespace Platform.Tests.Core;
 /// Clones built in the storage of destroyed ones: only once nothing refers to the old clone, and
 /// then as a new object in every way a script can see.
 /// </summary>
+[Collection(CollectorCollection.Name)]
 public class CloneReuseTests
 {
     /// <summary>An effect's behaviour: designer values, a reference inside the tree, per-instance scratch and an event.</summary>
