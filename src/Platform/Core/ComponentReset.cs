@@ -152,8 +152,9 @@ internal sealed class ComponentReset
             };
             foreach (var f in _assigned) body.Add(Expression.Assign(Expression.Field(to, f), Expression.Field(from, f)));
             body.Add(Expression.Empty());
-            if (_cleared.Length > 0) _prepare = CompilePrepare();
             _compiled = Expression.Lambda<Action<Component, Component>>(Expression.Block([to, from], body), used, blank).Compile();
+            // After the reset, which clones of the type wait for; a spare prepared before this goes through reflection.
+            if (_cleared.Length > 0) _prepare = CompilePrepare();
         }
         catch (Exception)
         {
