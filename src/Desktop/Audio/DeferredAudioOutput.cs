@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Desktop.Audio;
 
 /// <summary>
@@ -12,15 +14,16 @@ public sealed class DeferredAudioOutput : IAudioOutput
 {
     private readonly Task<IAudioOutput?> _opening;
     private readonly Func<double> _now;
-    // In the order they were started, so the hand-over starts them in that order too.
-    private readonly List<Early> _early = new();
+    // In the order they were started, so the hand-over starts them in that order too. Room for the
+    // splash's sounds is made up front, so keeping one allocates nothing.
+    private readonly List<Early> _early = new(32);
     // Early handles count down from -1, apart from the opened output's own.
     private readonly Dictionary<int, AudioVoice> _handedOver = new();
     private int _nextEarly;
     private float _master = 1f;
     private bool _polled;
 
-    private sealed class Early
+    private struct Early
     {
         public required int Id;
         public required AudioClip Clip;
@@ -93,7 +96,11 @@ public sealed class DeferredAudioOutput : IAudioOutput
     {
         if (!_polled)
         {
-            _early.RemoveAll(e => e.Id == voice.Id);
+            // A loop, not a predicate: a lambda here would make a closure at every call, opened or not.
+            for (var i = _early.Count - 1; i >= 0; i--)
+            {
+                if (_early[i].Id == voice.Id) _early.RemoveAt(i);
+            }
             return;
         }
         if (Opened is null) return;
@@ -109,7 +116,8 @@ public sealed class DeferredAudioOutput : IAudioOutput
     {
         if (!_polled)
         {
-            if (Find(voice) is { } e) e.Volume = volume;
+            var i = Find(voice);
+            if (i >= 0) CollectionsMarshal.AsSpan(_early)[i].Volume = volume;
             return;
         }
         if (Real(voice) is { } real) Opened!.SetVolume(real, volume);
@@ -119,7 +127,8 @@ public sealed class DeferredAudioOutput : IAudioOutput
     {
         if (!_polled)
         {
-            if (Find(voice) is { } e && !e.Layered) e.Loop = loop;
+            var i = Find(voice);
+            if (i >= 0 && !_early[i].Layered) CollectionsMarshal.AsSpan(_early)[i].Loop = loop;
             return;
         }
         if (Real(voice) is { } real) Opened!.SetLoop(real, loop);
@@ -131,13 +140,14 @@ public sealed class DeferredAudioOutput : IAudioOutput
         Opened?.SetMasterVolume(volume);
     }
 
-    private Early? Find(AudioVoice voice)
+    // Where the early voice is in the list; -1 when it is not there.
+    private int Find(AudioVoice voice)
     {
-        foreach (var e in _early)
+        for (var i = 0; i < _early.Count; i++)
         {
-            if (e.Id == voice.Id) return e;
+            if (_early[i].Id == voice.Id) return i;
         }
-        return null;
+        return -1;
     }
 
     // The opened output's handle for a voice; null when it went nowhere.

@@ -45,6 +45,9 @@ public sealed class WindowLoop
     private bool _hadFocus;
     private readonly FramePacer _pacer = new(Raylib.SetTargetFPS);
     private readonly FramePacing? _pacing;
+    // The sound device and the later scenes' loads start from a frame without that frame making threads.
+    private readonly DeferredStart _backgroundLoads;
+    private bool _backgroundLoadsLogged;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
         RenderResources resources, AudioStartup audio, SceneRenderer renderer, FramePacing? pacing)
@@ -56,6 +59,7 @@ public sealed class WindowLoop
         _resources = resources;
         _audio = audio;
         _renderer = renderer;
+        _backgroundLoads = new DeferredStart("Background loads start", StartBackgroundLoads);
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
         _window = new Windowing.WindowMemory(session.DataDirectory, session.Options.SizeGiven, session.Engine.Log);
@@ -106,6 +110,7 @@ public sealed class WindowLoop
         }
         finally
         {
+            _backgroundLoads.Dispose();
             if (_targetW > 0) Raylib.UnloadRenderTexture(_target);
         }
     }
@@ -134,7 +139,12 @@ public sealed class WindowLoop
         SaveScreenshots(frame);
         Raylib.EndDrawing();
         if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
-        if (_shown == BackgroundLoadsFrame) StartBackgroundLoads();
+        if (_shown == BackgroundLoadsFrame) _backgroundLoads.Go();
+        if (_backgroundLoads.Failure is { } failure && !_backgroundLoadsLogged)
+        {
+            _backgroundLoadsLogged = true;
+            _session.Engine.Log.Error($"The sound device and the later scenes' loads could not be started: {failure.Message}");
+        }
         if (uiOnly)
         {
             Draw(frame, direct, uiOnly: false);
@@ -146,7 +156,8 @@ public sealed class WindowLoop
     // go by before the loads start.
     private const int BackgroundLoadsFrame = 4;
 
-    // Everything the splash's first frames did not need starts now, on worker threads, while the splash plays:
+    // Everything the splash's first frames did not need starts now (on the thread made for it, which
+    // starts the workers), while the splash plays:
     // the sound device with every clip (loading one on first play would hitch the frame that plays it),
     // and what the later scenes read.
     private void StartBackgroundLoads()

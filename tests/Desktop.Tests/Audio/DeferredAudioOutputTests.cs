@@ -99,4 +99,33 @@ public class DeferredAudioOutputTests
         output.Stop(early);
         Assert.False(output.Start(AudioClip.Silence("late", 1f), 1f, loop: false).IsValid);
     }
+
+    // The splash starts and stops its sounds in play frames, before the device is there and after it failed.
+    [Fact]
+    public void Keeping_stopping_and_fading_sounds_allocates_nothing_before_or_after_the_opening()
+    {
+        var output = Output();
+        var clip = AudioClip.Silence("click", 0.1f);
+        void PlayAndStop(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                var voice = output.Start(clip, 1f, loop: true);
+                output.SetVolume(voice, 0.5f);
+                output.SetLoop(voice, false);
+                output.Stop(voice);
+            }
+        }
+        PlayAndStop(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndStop(20);
+        var early = GC.GetAllocatedBytesForCurrentThread() - before;
+        _opening.SetResult(null);
+        Assert.True(output.Poll());
+        before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndStop(20);
+
+        Assert.Equal((0L, 0L), (early, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
 }
