@@ -46,13 +46,17 @@ internal sealed class CloneStock
     /// <summary>Clones built in old storage so far.</summary>
     public long Reused { get; private set; }
 
-    /// <summary>Gives a clone that has just joined a live scene its keeper, if it is small enough to be kept.</summary>
-    public void Track(GameObject root)
+    /// <summary>
+    /// Gives a clone that has just joined a live scene its keeper, if it is small enough to be kept: its
+    /// <paramref name="shape"/> is its original's, as <see cref="Take"/> read it (null: too big or not reusable),
+    /// since a copy has the shape of what it was copied from.
+    /// </summary>
+    public void Track(GameObject root, int? shape)
     {
-        if (root.Keeper is not null || !TryShape(root, live: false, out var shape)) return;
+        if (root.Keeper is not null || shape is not { } kept) return;
         root.Keeper = new CloneKeeper(root, _returns);
         // Its place for when it comes back, made now with the clone rather than when the collector hands it back in play.
-        if (!_free.ContainsKey(shape)) _free[shape] = new Stack<GameObject>();
+        if (!_free.ContainsKey(kept)) _free[kept] = new Stack<GameObject>();
     }
 
     /// <summary>
@@ -61,10 +65,13 @@ internal sealed class CloneStock
     /// towards the spares: what a scene load clones (a pool's stock) is made in a load frame anyway,
     /// and spares for it would only be built in that same frame again.
     /// </summary>
-    public GameObject? Take(GameObject original, Dictionary<object, object> map, bool inPlay = true)
+    /// <param name="keptShape">The original's shape when it is small enough to keep, else null: the copy's too, for <see cref="Track"/>.</param>
+    public GameObject? Take(GameObject original, Dictionary<object, object> map, bool inPlay, out int? keptShape)
     {
         Drain();
+        keptShape = null;
         if (!TryShape(original, live: true, out var shape)) return null;
+        keptShape = shape;
         if (inPlay) NoteDemand(shape, original);
         // Until every type's reset is compiled (on a worker) clones are made fresh.
         if (_free.TryGetValue(shape, out var stack) && stack.Count > 0 && Ready(original))

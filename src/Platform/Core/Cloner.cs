@@ -153,6 +153,8 @@ internal static class Cloner
             }
             case IList list when IsGenericList(value.GetType()):
             {
+                // A list of plain values (a path's points) holds nothing to remap: copied whole, not value by value.
+                if (HoldsPlainValues(value.GetType())) return Activator.CreateInstance(value.GetType(), value);
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
@@ -161,6 +163,15 @@ internal static class Cloner
                 return value;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> PlainLists = new();
+
+    // A list whose items are values that are neither containers nor engine objects: each item stays as it is.
+    private static bool HoldsPlainValues(Type list) => PlainLists.GetOrAdd(list, static t =>
+    {
+        var item = t.GetGenericArguments()[0];
+        return item.IsValueType && !typeof(IEnumerable).IsAssignableFrom(item);
+    });
 
     private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 

@@ -26,6 +26,8 @@ internal sealed class ComponentReset
     private readonly Array[] _blankArrays = [];
     private readonly FieldInfo[] _cleared = [];
     private volatile Action<Component, Component>? _compiled;
+    // What Prepare does, compiled with the reset (a pool's stock runs it for every copy at the load).
+    private volatile Action<Component>? _prepare;
 
     private ComponentReset(Type type)
     {
@@ -121,6 +123,12 @@ internal sealed class ComponentReset
     /// <summary>Gives a spare built at a load the lists (with room for a few) it would otherwise make in its first frames of play.</summary>
     public void Prepare(Component spare)
     {
+        if (_cleared.Length == 0) return;
+        if (_prepare is { } prepare)
+        {
+            prepare(spare);
+            return;
+        }
         foreach (var f in _cleared)
         {
             if (f.GetValue(spare) is null) f.SetValue(spare, Activator.CreateInstance(f.FieldType, 4));
@@ -145,10 +153,31 @@ internal sealed class ComponentReset
             foreach (var f in _assigned) body.Add(Expression.Assign(Expression.Field(to, f), Expression.Field(from, f)));
             body.Add(Expression.Empty());
             _compiled = Expression.Lambda<Action<Component, Component>>(Expression.Block([to, from], body), used, blank).Compile();
+            // After the reset, which clones of the type wait for; a spare prepared before this goes through reflection.
+            if (_cleared.Length > 0) _prepare = CompilePrepare();
         }
         catch (Exception)
         {
             // Never ready: clones of the type stay fresh.
         }
+    }
+
+    // For each cleared list left empty: if (spare.list == null) spare.list = new List(4). A field whose type has no
+    // such constructor leaves the whole type to reflection, which fails on it the same way.
+    private Action<Component>? CompilePrepare()
+    {
+        var spare = Expression.Parameter(typeof(Component), "spare");
+        var to = Expression.Variable(_type, "to");
+        var body = new List<Expression> { Expression.Assign(to, Expression.Convert(spare, _type)) };
+        foreach (var f in _cleared)
+        {
+            var room = f.FieldType.GetConstructor([typeof(int)]);
+            if (room is null) return null;
+            var field = Expression.Field(to, f);
+            body.Add(Expression.IfThen(Expression.Equal(field, Expression.Constant(null, f.FieldType)),
+                Expression.Assign(field, Expression.New(room, Expression.Constant(4)))));
+        }
+        body.Add(Expression.Empty());
+        return Expression.Lambda<Action<Component>>(Expression.Block([to], body), spare).Compile();
     }
 }

@@ -101,15 +101,15 @@ public sealed partial class Engine
 
     private GameObject Instantiate(GameObject original, Dictionary<object, object> map)
     {
-        var copy = CloneDetached(original, map);
+        var copy = CloneDetached(original, map, out var shape);
         copy.Transform.SetLocalRaw(original.Transform.Position, original.Transform.Rotation, original.Transform.LocalScale);
         copy.Transform.AttachRaw(null);
-        return Join(copy, null);
+        return Join(copy, null, shape);
     }
 
     private GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Dictionary<object, object> map)
     {
-        var copy = CloneDetached(original, map);
+        var copy = CloneDetached(original, map, out var shape);
         var src = original.Transform;
         // Without a parent local values are world values: keep the original's world placement.
         if (parent is null) copy.Transform.SetLocalRaw(src.Position, src.Rotation, src.LocalScale);
@@ -120,12 +120,12 @@ public sealed partial class Engine
             copy.Transform.Rotation = src.Rotation;
             copy.Transform.LocalScale = Mathx.SafeDivide(src.LossyScale, parent.LossyScale);
         }
-        return Join(copy, parent);
+        return Join(copy, parent, shape);
     }
 
     private GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, Dictionary<object, object> map)
     {
-        var copy = CloneDetached(original, map);
+        var copy = CloneDetached(original, map, out var shape);
         if (parent is null) copy.Transform.SetLocalRaw(position, rotation, original.Transform.LocalScale);
         copy.Transform.AttachRaw(parent);
         if (parent is not null)
@@ -133,7 +133,7 @@ public sealed partial class Engine
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
         }
-        return Join(copy, parent);
+        return Join(copy, parent, shape);
     }
 
     /// <summary>
@@ -166,9 +166,10 @@ public sealed partial class Engine
     /// <summary>Destroyed clones that nothing refers to any more, ready to be built in again.</summary>
     internal CloneStock CloneStock { get; } = new();
 
-    private GameObject CloneDetached(GameObject original, Dictionary<object, object> map)
+    /// <param name="shape">The original's shape for the clone stock (null: not kept), which the copy shares.</param>
+    private GameObject CloneDetached(GameObject original, Dictionary<object, object> map, out int? shape)
     {
-        var copy = CloneStock.Take(original, map, inPlay: !_loading);
+        var copy = CloneStock.Take(original, map, inPlay: !_loading, out shape);
         if (copy is null)
         {
             copy = Cloner.CloneTree(original, map);
@@ -183,12 +184,12 @@ public sealed partial class Engine
     /// Joins the copy, hung under its parent (or the active scene) and placed already, to that
     /// scene when it is a live one, so Awake already sees the final placement.
     /// </summary>
-    private GameObject Join(GameObject copy, Transform? parent)
+    private GameObject Join(GameObject copy, Transform? parent, int? shape)
     {
         var scene = parent is null ? ActiveSceneForNewObjects : parent.GameObject.Scene;
         if (scene is null) return copy; // cloned into a template: stays a template
         if (parent is null) scene.AddRoot(copy);
-        CloneStock.Track(copy);
+        CloneStock.Track(copy, shape);
         JoinScene(copy, scene, parent?.GameObject.Persistent ?? false);
         return copy;
     }

@@ -17,15 +17,29 @@ internal sealed unsafe class SceneryMesh : IDisposable
         VertexCount = n;
         Centre = vertices.Centre;
         Radius = vertices.Radius;
-        // Nothing here is textured, but raylib uploads texture coordinates all the same.
-        var texcoords = (float*)NativeMemory.AllocZeroed((nuint)(n * 2 * sizeof(float)));
-        _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = vertices.Positions, Normals = vertices.Normals, Colors = vertices.Colors, TexCoords = texcoords };
+        // Nothing here is textured, but raylib uploads texture coordinates all the same: zeros, kept for every chunk.
+        _mesh = new Mesh { VertexCount = n, TriangleCount = n / 3, Vertices = vertices.Positions, Normals = vertices.Normals, Colors = vertices.Colors, TexCoords = NoTexture(n) };
         Raylib.UploadMesh(ref _mesh, false);
-        NativeMemory.Free(texcoords);
         _mesh.TexCoords = null;
         _mesh.Vertices = null;
         _mesh.Normals = null;
         _mesh.Colors = null;
+    }
+
+    // Zeroed texture coordinates for the biggest chunk so far, shared by every upload (on the window's thread
+    // only); zeroing them afresh for each chunk of each level cost its load frame.
+    private static float* _noTexture;
+    private static int _noTextureVertices;
+
+    private static float* NoTexture(int vertices)
+    {
+        if (vertices > _noTextureVertices)
+        {
+            NativeMemory.Free(_noTexture);
+            _noTexture = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 2 * sizeof(float)));
+            _noTextureVertices = vertices;
+        }
+        return _noTexture;
     }
 
     public int VertexCount { get; }
