@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
+using Platform.Tests.Core;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Tweens;
 
 /// <summary>Tweens that are over and that nothing refers to carry later tweens, which start as new ones.</summary>
+[Collection(CollectorCollection.Name)]
 public class TweenReuseTests : FrameTest
 {
     private readonly Transform _t;
