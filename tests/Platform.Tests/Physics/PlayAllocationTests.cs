@@ -1,10 +1,14 @@
+using Platform.Tests.Core;
+
 namespace Platform.Tests.Physics;
 
 /// <summary>
 /// Steady play allocates nothing in the engine's physics: shots cloned and destroyed all through a
 /// level, meeting targets and landing on the ground, cost the frame no memory once the lists have
 /// grown to the scene. Allocation is a count, not a timing, so it is asserted exactly.
+/// Destroyed shots come back through the collector, so these run alone, with the clone storage tests.
 /// </summary>
+[Collection(CollectorCollection.Name)]
 public class PlayAllocationTests
 {
     private const float Dt = PhysicsScene.Dt;
@@ -57,6 +61,9 @@ public class PlayAllocationTests
             template = BallTemplate();
         });
         engine.Time.FixedDeltaTime = Dt;
+        // A busy machine can leave the worker that compiles how a shot's storage is put back behind
+        // the frames counted; what is measured here is play with that done.
+        foreach (var type in new[] { typeof(SphereCollider), typeof(Rigidbody) }) ComponentReset.Of(type).Compile();
 
         var live = new Queue<GameObject>();
         long allocated = 0;
