@@ -14,19 +14,26 @@ internal static class CloneAheadWorkers
     /// <summary>A spare core each, and no more than two: the game thread keeps one, the window's drawing another.</summary>
     private static int ThreadCount => Math.Clamp(Environment.ProcessorCount - 2, 1, 2);
 
-    public static void Start(CloneAheadBatch batch)
+    /// <summary>Makes the threads if they are not made yet.</summary>
+    public static void EnsureStarted()
     {
         lock (Gate)
         {
-            if (_threads is null)
+            if (_threads is not null) return;
+            _threads = new Thread[ThreadCount];
+            for (var i = 0; i < _threads.Length; i++)
             {
-                _threads = new Thread[ThreadCount];
-                for (var i = 0; i < _threads.Length; i++)
-                {
-                    _threads[i] = new Thread(Work) { IsBackground = true, Name = "Clone ahead " + (i + 1) };
-                    _threads[i].Start();
-                }
+                _threads[i] = new Thread(Work) { IsBackground = true, Name = "Clone ahead " + (i + 1) };
+                _threads[i].Start();
             }
+        }
+    }
+
+    public static void Start(CloneAheadBatch batch)
+    {
+        EnsureStarted();
+        lock (Gate)
+        {
             Waiting.Enqueue(batch);
             Monitor.PulseAll(Gate);
         }

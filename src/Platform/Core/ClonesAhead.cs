@@ -82,9 +82,13 @@ internal sealed class ClonesAhead
         return tree;
     }
 
-    /// <summary>Ends the load's batch, logging once what went wrong on a worker.</summary>
+    /// <summary>
+    /// Ends the load's batch, logging once what went wrong on a worker. The workers are made here, at the
+    /// end of the first load that asked for copies, so no later load spends its time making threads.
+    /// </summary>
     public void End(Log log)
     {
+        if (_requestCount > 0) CloneAheadWorkers.EnsureStarted();
         if (_batch is not { } batch) return;
         _batch = null;
         batch.Close();
