@@ -11,6 +11,7 @@ internal sealed class CloneAheadBatch
     private readonly object _gate = new();
     private readonly Order[] _orders;
     private int _orderCount;
+    private int _building;
     private bool _closed;
 
     public CloneAheadBatch(int room) => _orders = new Order[room];
@@ -41,6 +42,7 @@ internal sealed class CloneAheadBatch
                 order = _orders[i];
                 order.ToBuild--;
             }
+            if (order is not null) _building++;
         }
         if (order is null) return false;
 
@@ -58,6 +60,7 @@ internal sealed class CloneAheadBatch
                 Failure ??= e;
                 // Whatever broke this copy breaks the rest: the load clones them itself.
                 for (var i = 0; i < _orderCount; i++) _orders[i].ToBuild = 0;
+                Done();
             }
             return false;
         }
@@ -68,10 +71,42 @@ internal sealed class CloneAheadBatch
 
         lock (_gate)
         {
+            Done();
             if (_closed) return false;
             order.Built.Push(tree);
         }
         return true;
+    }
+
+    // Under the gate: one build fewer under way, and whoever waits for them all is told.
+    private void Done()
+    {
+        _building--;
+        Monitor.PulseAll(_gate);
+    }
+
+    /// <summary>Waits until every copy asked for is built (or the batch closed); for tests, which need the workers done before the load goes on.</summary>
+    internal bool WaitBuilt(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (!_closed && (_building > 0 || AnyToBuild()))
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return false;
+            }
+            return true;
+        }
+    }
+
+    private bool AnyToBuild()
+    {
+        for (var i = 0; i < _orderCount; i++)
+        {
+            if (_orders[i].ToBuild > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>

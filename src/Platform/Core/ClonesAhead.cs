@@ -79,8 +79,15 @@ internal sealed class ClonesAhead
         var tree = _batch.Take(original);
         if (tree is null) return null;
         Settle(original, tree, map, wantMap);
+        Taken++;
         return tree;
     }
+
+    /// <summary>Copies built ahead that loads have taken so far.</summary>
+    public long Taken { get; private set; }
+
+    /// <summary>Waits for the workers to build everything the load under way asked for; for tests.</summary>
+    internal bool WaitBuilt(TimeSpan timeout) => _batch?.WaitBuilt(timeout) ?? true;
 
     /// <summary>
     /// Ends the load's batch, logging once what went wrong on a worker. The workers are made here, at the
@@ -92,7 +99,7 @@ internal sealed class ClonesAhead
         if (_batch is not { } batch) return;
         _batch = null;
         batch.Close();
-        if (batch.Failure is { } failure)
+        if (batch.Failure?.GetBaseException() is { } failure)
         {
             log.Warning($"Copies made ahead for scene {_batchScene} failed on a worker ({failure.GetType().Name}: {failure.Message}); the load made them itself.");
         }

@@ -177,7 +177,7 @@ public sealed partial class Engine
         ClonesAhead.Ask(template, Math.Max(0, count), ActiveScene.BuildIndex);
     }
 
-    private ClonesAhead ClonesAhead { get; } = new();
+    internal ClonesAhead ClonesAhead { get; } = new();
 
     /// <summary>Destroyed clones that nothing refers to any more, ready to be built in again.</summary>
     internal CloneStock CloneStock { get; } = new();
