@@ -153,9 +153,10 @@ internal static class Cloner
             }
             case IList list when IsGenericList(value.GetType()):
             {
+                var lists = ListsOf(value.GetType());
                 // A list of plain values (a path's points) holds nothing to remap: copied whole, not value by value.
-                if (HoldsPlainValues(value.GetType())) return Activator.CreateInstance(value.GetType(), value);
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                if (lists.Plain) return lists.Copy(list);
+                var copy = lists.Make(list.Count);
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
@@ -164,14 +165,39 @@ internal static class Cloner
         }
     }
 
-    private static readonly ConcurrentDictionary<Type, bool> PlainLists = new();
+    private static readonly ConcurrentDictionary<Type, ListMaker> ListMakers = new();
 
-    // A list whose items are values that are neither containers nor engine objects: each item stays as it is.
-    private static bool HoldsPlainValues(Type list) => PlainLists.GetOrAdd(list, static t =>
+    private static ListMaker ListsOf(Type list) => ListMakers.GetOrAdd(list, static t => new ListMaker(t.GetGenericArguments()[0]));
+
+    /// <summary>
+    /// How the cloner makes lists of one type: made directly rather than through reflection, whose call
+    /// compiles a stub of its own on a later use, which landed in the first level load after the first.
+    /// </summary>
+    private sealed class ListMaker
     {
-        var item = t.GetGenericArguments()[0];
-        return item.IsValueType && !typeof(IEnumerable).IsAssignableFrom(item);
-    });
+        private static readonly MethodInfo MakeMethod = typeof(ListMaker).GetMethod(nameof(MakeOf), BindingFlags.Static | BindingFlags.NonPublic)!;
+        private static readonly MethodInfo CopyMethod = typeof(ListMaker).GetMethod(nameof(CopyOf), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+        public ListMaker(Type item)
+        {
+            // Items that are values that are neither containers nor engine objects: each item stays as it is.
+            Plain = item.IsValueType && !typeof(IEnumerable).IsAssignableFrom(item);
+            Make = MakeMethod.MakeGenericMethod(item).CreateDelegate<Func<int, IList>>();
+            Copy = CopyMethod.MakeGenericMethod(item).CreateDelegate<Func<IList, IList>>();
+        }
+
+        public bool Plain { get; }
+
+        /// <summary>An empty list with room for that many items.</summary>
+        public Func<int, IList> Make { get; }
+
+        /// <summary>A list of the same items.</summary>
+        public Func<IList, IList> Copy { get; }
+
+        private static IList MakeOf<T>(int capacity) => new List<T>(capacity);
+
+        private static IList CopyOf<T>(IList list) => new List<T>((List<T>)list);
+    }
 
     private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
