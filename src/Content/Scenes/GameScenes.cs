@@ -33,7 +33,9 @@ public static class GameScenes
     /// <summary>
     /// Builds a game scene on the built-in level in an engine of its own and plays a few frames of
     /// it, so that the game scene's code is compiled before the player first opens it (that first
-    /// build was the longest frame of a run). Call it on a thread of its own, not the pool's: an
+    /// build was the longest frame of a run), then loads it again twice, as a next level does: what only a
+    /// later load runs (the old scene's unload, the copies made ahead, the spares) is then ready too, and the
+    /// first next level loads as fast as the ones after it. Call it on a thread of its own, not the pool's: an
     /// engine and the singletons keep to the thread that runs them, and go with it. Nothing of it
     /// is kept or shown, so it disturbs nothing; should it fail, the real game scene meets and logs
     /// the same fault when it loads. Then one full collection, while the splash still shows: what start-up
@@ -42,12 +44,16 @@ public static class GameScenes
     /// </summary>
     public static void WarmUp()
     {
-        PracticeGameScene();
+        var engine = PracticeGameScene();
         GC.Collect();
+        // After the collection, which lands while the splash shows: the loads again leave little behind.
+        if (engine is not null) PracticeNextLevels(engine);
     }
 
+    private const int PracticeReloads = 2;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void PracticeGameScene()
+    private static Engine? PracticeGameScene()
     {
         try
         {
@@ -56,10 +62,29 @@ public static class GameScenes
             engine.Catalog.Register(GameIndex, "Game", _ => GameScene.Build(table));
             engine.LoadSceneNow(GameIndex);
             engine.StepFrames(30, 1f / 60f);
+            return engine;
         }
         catch (Exception)
         {
             // Only a head start is lost.
+            return null;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PracticeNextLevels(Engine engine)
+    {
+        try
+        {
+            for (var i = 0; i < PracticeReloads; i++)
+            {
+                engine.LoadSceneNow(GameIndex);
+                engine.StepFrames(2, 1f / 60f);
+            }
+        }
+        catch (Exception)
+        {
+            // As above.
         }
     }
 

@@ -53,6 +53,9 @@ public sealed class Pool : MonoSingleton<Pool>
                 }
                 RandomizeSiblings(holder.Transform);
             }
+            // The scene's next load makes the same stock: its copies are built ahead on a worker then.
+            var each = item.amount / item.prefabs.Count + item.amount % item.prefabs.Count;
+            foreach (var template in item.prefabs) GameObject.Engine.CloneAhead(template, each);
         }
     }
 

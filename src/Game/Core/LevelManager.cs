@@ -97,6 +97,8 @@ public sealed class LevelManager : MonoSingleton<LevelManager>
             return;
         }
         PlacedContent = Instantiate(template, Transform);
+        // Played again unless the level is won: its copy is built ahead on a worker at the next load.
+        GameObject.Engine!.CloneAhead(template, 1);
         BezierSplineAction(PlacedContent);
     }
 
@@ -142,8 +144,17 @@ public sealed class LevelManager : MonoSingleton<LevelManager>
     private void ReloadScene()
     {
         var engine = GameObject.Engine!;
+        // The load plays the content the index now names (the next one after a win): that is the copy to build ahead.
+        var next = ContentAt(currentContentIndex);
+        if (!ReferenceEquals(next, currentLevelDetail?.content))
+        {
+            engine.CloneAhead(currentLevelDetail?.content, 0);
+            engine.CloneAhead(next, 1);
+        }
         engine.LoadScene(engine.ActiveSceneBuildIndex);
     }
+
+    private GameObject? ContentAt(int index) => index >= 0 && index < levelList.Length ? levelList[index]?.content : null;
 
     private IKeyValueStore Store => GameObject.Engine!.Store;
 

@@ -116,16 +116,20 @@ internal sealed class CloneStock
         var map = Cloner.RentMap();
         try
         {
+            // Lookups the load's first clones already made ready, so the first load after a play compiles nothing here.
             foreach (var (shape, (original, cloned)) in _demand)
             {
-                var most = Math.Max(cloned, _most.GetValueOrDefault(shape));
+                var most = _most.TryGetValue(shape, out var before) ? Math.Max(cloned, before) : cloned;
                 _most[shape] = most;
                 // Half as many again: a level that breaks more than any before still finds spares.
                 var wanted = most + most / 2;
-                if (_expected.Remove(shape, out var expected)) wanted = Math.Max(wanted, expected.Count);
+                if (_expected.TryGetValue(shape, out var expected)) wanted = Math.Max(wanted, expected.Count);
                 TopUp(engine, shape, original, wanted, map);
             }
-            foreach (var (shape, (original, count)) in _expected) TopUp(engine, shape, original, count, map);
+            foreach (var (shape, (original, count)) in _expected)
+            {
+                if (!_demand.TryGetValue(shape, out _)) TopUp(engine, shape, original, count, map);
+            }
         }
         finally
         {

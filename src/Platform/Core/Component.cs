@@ -27,8 +27,11 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject go)
     {
         _gameObject = go;
-        Sequence = Interlocked.Increment(ref _nextSequence);
+        Resequence();
     }
+
+    /// <summary>Gives the component the next place in the creation order, as if it were made now.</summary>
+    internal void Resequence() => Sequence = Interlocked.Increment(ref _nextSequence);
 
     /// <summary>Called when the component joins a live scene (after construction and field setup).</summary>
     internal virtual void OnAttachedToScene() { }

@@ -17,7 +17,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            return Instantiate(original, map);
+            return Instantiate(original, map, wantMap: false);
         }
         finally
         {
@@ -35,7 +35,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            return Instantiate(original, parent, worldPositionStays, map);
+            return Instantiate(original, parent, worldPositionStays, map, wantMap: false);
         }
         finally
         {
@@ -49,7 +49,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            return Instantiate(original, position, rotation, parent, map);
+            return Instantiate(original, position, rotation, parent, map, wantMap: false);
         }
         finally
         {
@@ -62,7 +62,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            Instantiate(original.GameObject, map);
+            Instantiate(original.GameObject, map, wantMap: true);
             return (T)map[original];
         }
         finally
@@ -76,7 +76,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            Instantiate(original.GameObject, parent, worldPositionStays, map);
+            Instantiate(original.GameObject, parent, worldPositionStays, map, wantMap: true);
             return (T)map[original];
         }
         finally
@@ -90,7 +90,7 @@ public sealed partial class Engine
         var map = Cloner.RentMap();
         try
         {
-            Instantiate(original.GameObject, position, rotation, parent, map);
+            Instantiate(original.GameObject, position, rotation, parent, map, wantMap: true);
             return (T)map[original];
         }
         finally
@@ -99,17 +99,17 @@ public sealed partial class Engine
         }
     }
 
-    private GameObject Instantiate(GameObject original, Dictionary<object, object> map)
+    private GameObject Instantiate(GameObject original, Dictionary<object, object> map, bool wantMap)
     {
-        var copy = CloneDetached(original, map, out var shape);
+        var copy = CloneDetached(original, map, wantMap, out var shape);
         copy.Transform.SetLocalRaw(original.Transform.Position, original.Transform.Rotation, original.Transform.LocalScale);
         copy.Transform.AttachRaw(null);
         return Join(copy, null, shape);
     }
 
-    private GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Dictionary<object, object> map)
+    private GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Dictionary<object, object> map, bool wantMap)
     {
-        var copy = CloneDetached(original, map, out var shape);
+        var copy = CloneDetached(original, map, wantMap, out var shape);
         var src = original.Transform;
         // Without a parent local values are world values: keep the original's world placement.
         if (parent is null) copy.Transform.SetLocalRaw(src.Position, src.Rotation, src.LocalScale);
@@ -123,9 +123,9 @@ public sealed partial class Engine
         return Join(copy, parent, shape);
     }
 
-    private GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, Dictionary<object, object> map)
+    private GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, Dictionary<object, object> map, bool wantMap)
     {
-        var copy = CloneDetached(original, map, out var shape);
+        var copy = CloneDetached(original, map, wantMap, out var shape);
         if (parent is null) copy.Transform.SetLocalRaw(position, rotation, original.Transform.LocalScale);
         copy.Transform.AttachRaw(parent);
         if (parent is not null)
@@ -163,13 +163,31 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Asks for <paramref name="count"/> copies of <paramref name="template"/> to be built on a worker
+    /// thread as soon as the active scene loads again, for that load's clones of it (in the Awake and
+    /// Start of its objects), so the load itself copies nothing there. Each call sets the count for that
+    /// template (0 takes the ask back); asks for other scenes wait for theirs. Only a template qualifies,
+    /// and only one that nothing changes once built (a prefab, a level's content): a worker reads it
+    /// while the game thread goes on. Copies not used by that load are dropped.
+    /// </summary>
+    public void CloneAhead(GameObject? template, int count)
+    {
+        if (template is null || template.Destroyed || !template.IsTemplate) return;
+        ClonesAhead.Ask(template, Math.Max(0, count), ActiveScene.BuildIndex);
+    }
+
+    internal ClonesAhead ClonesAhead { get; } = new();
+
     /// <summary>Destroyed clones that nothing refers to any more, ready to be built in again.</summary>
     internal CloneStock CloneStock { get; } = new();
 
+    /// <param name="wantMap">Whether the caller reads <paramref name="map"/> afterwards (a copy built ahead fills it only then).</param>
     /// <param name="shape">The original's shape for the clone stock (null: not kept), which the copy shares.</param>
-    private GameObject CloneDetached(GameObject original, Dictionary<object, object> map, out int? shape)
+    private GameObject CloneDetached(GameObject original, Dictionary<object, object> map, bool wantMap, out int? shape)
     {
         var copy = CloneStock.Take(original, map, inPlay: !_loading, out shape);
+        if (copy is null && _loading) copy = ClonesAhead.Take(original, map, wantMap);
         if (copy is null)
         {
             copy = Cloner.CloneTree(original, map);

@@ -102,6 +102,8 @@ public sealed partial class Engine
     {
         var (name, build) = Catalog.Get(buildIndex);
         var roomForRoots = ActiveScene.Roots.Capacity;
+        // Workers copy what the scene's last load asked for while the old scene goes and the new one is built.
+        ClonesAhead.Begin(buildIndex);
         UnloadActive();
         var scene = new Scene(this, buildIndex, name);
         // Room for as many roots as the last scene came to, so the clones of play never grow the list.
@@ -130,6 +132,7 @@ public sealed partial class Engine
         finally
         {
             _loading = false;
+            ClonesAhead.End(Log);
         }
         // Room for the scene's play, so clones coming and going grow no list of the engine's.
         Physics.MakeRoom();
