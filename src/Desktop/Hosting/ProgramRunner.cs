@@ -83,8 +83,13 @@ public static class ProgramRunner
         // The splash plays the menu loop, which takes long to compose: it starts now, on one thread
         // (started before the window is open, it held up opening it).
         Content.Sounds.SoundBank.StartComposing();
-        // A window starts the rest once its first frame is up, so that frame waits for none of it.
-        if (options.Headless) session.StartBackgroundLoads();
+        // A window starts the rest once its first frame is up, so that frame waits for none of it
+        // (its warm-up thread fills the type-check table while the window opens).
+        if (options.Headless)
+        {
+            TypeCheckCache.Fill();
+            session.StartBackgroundLoads();
+        }
         if (!session.OpenFirstScene(error)) return LaunchCommandLine.UsageExitCode;
 
         PointerRecorder? recorder = null;

@@ -7,7 +7,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// What a window's first frame needs that a second thread can make while the main thread opens the
-/// window (most of which is the window library's own start): the font's glyphs are rasterized, a
+/// window (most of which is the window library's own start): the runtime's type-check table is
+/// grown to its full size (<see cref="TypeCheckCache"/>), the font's glyphs are rasterized, a
 /// few pieces of the game's setting-up are run once, and then the splash is built and stepped in an
 /// engine of its own, so that their code is loaded and ready by the time the real ones run. Nothing
 /// of that practice splash is kept, and an engine keeps to the thread that runs it, so it disturbs
@@ -30,6 +31,8 @@ public sealed class StartupWarmUp : IDisposable
     {
         try
         {
+            // Before the font, which the first frame waits for: every frame must find this done.
+            TypeCheckCache.Fill();
             _font.SetResult(GameFont.Rasterize());
         }
         catch (Exception e)
