@@ -9,13 +9,25 @@ public static class StarRulesLoader
     public static StarRules Load(string directory, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var problems = new List<ContentProblem>();
-        var rules = Read(directory, problems);
+        // Read and checked once per process until the file changes (every game scene asks); every scene hears of its problems.
+        var (rules, problems) = Cached(directory);
         foreach (var problem in problems) log.Error(problem.ToString());
-        if (rules is not null) return rules;
+        // Each scene gets rules of its own, so nothing one scene does to them reaches the next.
+        if (rules is not null) return new StarRules { teammatesKept = rules.teammatesKept, targetsBroken = rules.targetsBroken };
         log.Warning($"{ContentPaths.StarsFile}: the stars go by the built-in rules until the file is mended");
         return new StarRules();
     }
+
+    /// <summary>Reads the file into the process's content cache, for start-up off the main thread.</summary>
+    public static void Warm(string directory) => _ = Cached(directory);
+
+    private static (StarRules? Rules, IReadOnlyList<ContentProblem> Problems) Cached(string directory) =>
+        ContentCache.Get("stars:" + Path.GetFullPath(directory), Path.Combine(directory, ContentPaths.StarsFile), _ =>
+        {
+            var problems = new List<ContentProblem>();
+            var rules = Read(directory, problems);
+            return (rules, (IReadOnlyList<ContentProblem>)problems);
+        }).Value;
 
     internal static StarRules? Read(string directory, List<ContentProblem> problems)
     {

@@ -89,7 +89,7 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads and checks the level table, the upgrade table and the roster, and builds the levels' templates,
+    /// Reads and checks the level table, the upgrade table, the star rules and the roster, and builds the levels' templates,
     /// so the first selection and game scenes find them ready; called once at start-up on a worker thread,
     /// while the splash plays.
     /// </summary>
@@ -97,6 +97,7 @@ public static class GameScenes
     {
         var levels = ReadLevels();
         Upgrades.UpgradeTableLoader.Warm(ContentPaths.DataDirectory);
+        Results.StarRulesLoader.Warm(ContentPaths.DataDirectory);
         _ = PlayerRoster.Shipped;
         LevelDetails.Warm(levels.Value);
     }
