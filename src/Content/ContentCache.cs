@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Content.Validation;
 
 namespace Content;
 
@@ -27,6 +28,19 @@ public static class ContentCache
             if (Entries.TryUpdate(key, fresh, entry)) return (Reading<T>)fresh.Value.Value;
         }
     }
+
+    /// <summary>
+    /// The designer file <paramref name="file"/> of <paramref name="directory"/>, read and checked by
+    /// <paramref name="read"/> (null when it failed) and kept with the problems found, until the file changes.
+    /// </summary>
+    public static (T? Value, IReadOnlyList<ContentProblem> Problems) Checked<T>(string directory, string file, Func<string, List<ContentProblem>, T?> read)
+        where T : class =>
+        Get(file + ":" + Path.GetFullPath(directory), Path.Combine(directory, file), _ =>
+        {
+            var problems = new List<ContentProblem>();
+            var value = read(directory, problems);
+            return (value, (IReadOnlyList<ContentProblem>)problems);
+        }).Value;
 
     /// <summary>Forgets every reading, so the next asks read the files again.</summary>
     public static void Clear() => Entries.Clear();

@@ -22,12 +22,7 @@ public static class StarRulesLoader
     public static void Warm(string directory) => _ = Cached(directory);
 
     private static (StarRules? Rules, IReadOnlyList<ContentProblem> Problems) Cached(string directory) =>
-        ContentCache.Get("stars:" + Path.GetFullPath(directory), Path.Combine(directory, ContentPaths.StarsFile), _ =>
-        {
-            var problems = new List<ContentProblem>();
-            var rules = Read(directory, problems);
-            return (rules, (IReadOnlyList<ContentProblem>)problems);
-        }).Value;
+        ContentCache.Checked<StarRules>(directory, ContentPaths.StarsFile, Read);
 
     internal static StarRules? Read(string directory, List<ContentProblem> problems)
     {

@@ -26,12 +26,7 @@ public static class UpgradeTableLoader
     public static void Warm(string directory) => _ = Cached(directory);
 
     private static (ShootUpgradeStats? Table, IReadOnlyList<ContentProblem> Problems) Cached(string directory) =>
-        ContentCache.Get("upgrades:" + Path.GetFullPath(directory), Path.Combine(directory, ContentPaths.UpgradesFile), _ =>
-        {
-            var problems = new List<ContentProblem>();
-            var table = Read(directory, problems);
-            return (table, (IReadOnlyList<ContentProblem>)problems);
-        }).Value;
+        ContentCache.Checked<ShootUpgradeStats>(directory, ContentPaths.UpgradesFile, Read);
 
     internal static ShootUpgradeStats? Read(string directory, List<ContentProblem> problems)
     {

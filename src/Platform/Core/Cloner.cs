@@ -95,6 +95,36 @@ internal static class Cloner
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="tree"/>, a copy of <paramref name="original"/> built earlier on another thread,
+    /// this thread's copy now: its components take their places in the creation order in the order
+    /// <see cref="CloneTree"/> makes them, and, when <paramref name="fillMap"/>, <paramref name="map"/>
+    /// maps originals to copies as after <see cref="CloneTree"/>.
+    /// </summary>
+    public static void TakeOver(GameObject original, GameObject tree, Dictionary<object, object> map, bool fillMap)
+    {
+        if (fillMap)
+        {
+            map[original] = tree;
+            map[original.Transform] = tree.Transform;
+        }
+        var mine = tree.ComponentList;
+        var i = 0;
+        foreach (var c in original.ComponentList)
+        {
+            if (c.Destroyed) continue;
+            var copy = mine[i++];
+            copy.Resequence();
+            if (fillMap) map[c] = copy;
+        }
+        var children = tree.Transform.ChildList;
+        var j = 0;
+        foreach (var child in original.Transform.ChildList)
+        {
+            if (!child.GameObject.Destroyed) TakeOver(child.GameObject, children[j++].GameObject, map, fillMap);
+        }
+    }
+
     private static GameObject CopyObjects(GameObject src, Transform? parent, Dictionary<object, object> map)
     {
         var dst = GameObject.CreateTemplate(src.Name);

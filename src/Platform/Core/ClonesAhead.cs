@@ -78,7 +78,7 @@ internal sealed class ClonesAhead
         if (_batch is null || original.Destroyed || !original.IsTemplate) return null;
         var tree = _batch.Take(original);
         if (tree is null) return null;
-        Settle(original, tree, map, wantMap);
+        Cloner.TakeOver(original, tree, map, wantMap);
         Taken++;
         return tree;
     }
@@ -102,31 +102,6 @@ internal sealed class ClonesAhead
         if (batch.Failure?.GetBaseException() is { } failure)
         {
             log.Warning($"Copies made ahead for scene {_batchScene} failed on a worker ({failure.GetType().Name}: {failure.Message}); the load made them itself.");
-        }
-    }
-
-    // The copy's components take their places in the creation order now, in the order the cloner makes them.
-    private static void Settle(GameObject src, GameObject dst, Dictionary<object, object> map, bool wantMap)
-    {
-        if (wantMap)
-        {
-            map[src] = dst;
-            map[src.Transform] = dst.Transform;
-        }
-        var mine = dst.ComponentList;
-        var i = 0;
-        foreach (var c in src.ComponentList)
-        {
-            if (c.Destroyed) continue;
-            var copy = mine[i++];
-            copy.Resequence();
-            if (wantMap) map[c] = copy;
-        }
-        var children = dst.Transform.ChildList;
-        var j = 0;
-        foreach (var child in src.Transform.ChildList)
-        {
-            if (!child.GameObject.Destroyed) Settle(child.GameObject, children[j++].GameObject, map, wantMap);
         }
     }
 
