@@ -28,6 +28,7 @@ public sealed class FramePacing
     private readonly List<(int Frame, int Scene)> _loads = new();
     private readonly Engine _engine;
     private long _start;
+    private long _loadsStart;
     private long _startBytes;
     private int _count;
 
@@ -56,6 +57,14 @@ public sealed class FramePacing
     public void Stepped()
     {
         if (_start != 0 && _count < _stepped.Length) _stepped[_count] = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+    }
+
+    /// <summary>The scene loads the step left for after the picture begin; their time counts as the game step's.</summary>
+    public void LoadsBegin() => _loadsStart = Stopwatch.GetTimestamp();
+
+    public void LoadsEnd()
+    {
+        if (_start != 0 && _count < _stepped.Length) _stepped[_count] += Stopwatch.GetElapsedTime(_loadsStart).TotalMilliseconds;
     }
 
     public void EndFrame()

@@ -11,8 +11,9 @@ namespace Desktop.Hosting;
 /// habits (Esc and focus loss pause, F11 fullscreen, F12 screenshot). The game view keeps its
 /// portrait shape in any window; it is drawn through an offscreen texture only when the window
 /// is not exactly its size, since that texture costs a fifth of a frame under software GL.
-/// A frame is six steps: read the window, follow the pause, step the game, size the offscreen
-/// texture, draw, and save the screenshots asked for.
+/// A frame is seven steps: read the window, follow the pause, step the game, size the offscreen
+/// texture, draw, save the screenshots asked for, and run the scene load the step asked for while
+/// the GPU fills in the picture.
 /// </summary>
 public sealed class WindowLoop
 {
@@ -87,6 +88,7 @@ public sealed class WindowLoop
             using var audio = new AudioStartup(log);
             session.Engine.Audio.Output = audio.Output;
             using var renderer = new SceneRenderer(session.Engine, resources, session.Shake);
+            session.Engine.SceneLoadsAfterPicture = true;
             var loop = new WindowLoop(session, scripted, recorder, resources, audio, renderer, pacing);
             loop._window.Restore();
             if (pacing is not null) Raylib.SetTargetFPS(0);
@@ -137,6 +139,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         Draw(frame, direct, uiOnly);
         SaveScreenshots(frame);
+        RunSceneLoads();
         Raylib.EndDrawing();
         if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
         if (_shown == BackgroundLoadsFrame) _backgroundLoads.Go();
@@ -150,6 +153,19 @@ public sealed class WindowLoop
             Draw(frame, direct, uiOnly: false);
             Rlgl.DrawRenderBatchActive();
         }
+    }
+
+    // A scene load the step asked for runs once this frame's picture (still of the scene before it) is with the
+    // GPU: the load is worked out while the picture is filled in, and the new scene is drawn from the next
+    // frame on. A load and the first picture of its scene would otherwise share one frame.
+    private void RunSceneLoads()
+    {
+        var engine = _session.Engine;
+        if (!engine.SceneLoadsDue) return;
+        GpuFlush.Now();
+        _pacing?.LoadsBegin();
+        engine.RunSceneLoads();
+        _pacing?.LoadsEnd();
     }
 
     // The frames that first draw the splash's pictures (compiling what they need under software GL)

@@ -72,6 +72,30 @@ public sealed partial class Engine
         foreach (var c in go.Transform.ChildList) MoveTo(c.GameObject, scene);
     }
 
+    private bool _sceneLoadsDue;
+
+    /// <summary>
+    /// For a host that draws each frame: <see cref="Step"/> then leaves the scene loads its frame ends with
+    /// (<see cref="LoadScene"/>, <see cref="LoadSceneAsync"/>) for the host to run with <see cref="RunSceneLoads"/>
+    /// once it has handed that frame's picture to the GPU, so the load is worked out while the picture is
+    /// filled in. The loads are the frame's all the same: nothing of the game runs between the step and them,
+    /// and the next <see cref="Step"/> runs them first if the host has not. The picture of that frame shows the
+    /// scene before the load; the new scene is drawn from the next frame on.
+    /// </summary>
+    public bool SceneLoadsAfterPicture { get; set; }
+
+    /// <summary>Whether the last <see cref="Step"/> left scene loads for <see cref="RunSceneLoads"/>.</summary>
+    public bool SceneLoadsDue => _sceneLoadsDue;
+
+    /// <summary>Runs the scene loads the last <see cref="Step"/> left for the host; nothing when there are none.</summary>
+    public void RunSceneLoads()
+    {
+        if (!_sceneLoadsDue) return;
+        _sceneLoadsDue = false;
+        MakeCurrent();
+        ProcessSceneLoads();
+    }
+
     private void ProcessSceneLoads()
     {
         // An asynchronous load is prepared at the end of one frame and replaces the scene at the

@@ -66,6 +66,8 @@ public sealed partial class Engine
     public void Step(float dt)
     {
         MakeCurrent();
+        // Loads a host left for after its picture run now at the latest, still ahead of the new frame.
+        RunSceneLoads();
         Time.BeginFrame(dt);
         dt = Time.FrameDeltaTime;
         BeginServicesFrame();
@@ -90,7 +92,8 @@ public sealed partial class Engine
         _lateUpdates.Run(CallLateUpdate, Log);
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
-        ProcessSceneLoads();
+        if (SceneLoadsAfterPicture) _sceneLoadsDue = true;
+        else ProcessSceneLoads();
     }
 
     private float DefaultFrameTime => 1f / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);

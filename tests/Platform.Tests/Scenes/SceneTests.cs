@@ -31,6 +31,75 @@ public class SceneTests
         Assert.False(first.GameObject.Scene!.IsLoaded);
     }
 
+    // A drawing host runs the frame's load once its picture is with the GPU: the game sees the same frame either way.
+    [Fact]
+    public void A_load_left_for_after_the_picture_runs_when_the_host_asks_with_the_same_calls()
+    {
+        var engine = TwoScenes();
+        engine.SceneLoadsAfterPicture = true;
+        TestScenes.Once(() => engine.LoadScene(1));
+
+        engine.Step(TestScenes.Dt);
+        Assert.Equal(new[] { "first.FixedUpdate", "first.Update", "first.LateUpdate" }, Calls.List);
+        Assert.True(engine.SceneLoadsDue);
+        Assert.Equal(0, engine.ActiveSceneBuildIndex);
+
+        var frame = engine.Time.FrameCount;
+        engine.RunSceneLoads();
+        engine.RunSceneLoads();
+        Assert.Equal(new[]
+        {
+            "first.FixedUpdate", "first.Update", "first.LateUpdate",
+            "first.OnDisable", "first.OnDestroy",
+            "second.Awake", "second.OnEnable", "second.Start",
+        }, Calls.List);
+        Assert.Equal(1, engine.ActiveSceneBuildIndex);
+        Assert.Equal(frame, engine.Time.FrameCount);
+        Assert.False(engine.SceneLoadsDue);
+    }
+
+    [Fact]
+    public void A_load_the_host_never_ran_runs_before_the_next_frame()
+    {
+        var engine = TestScenes.Load(_ => new GameObject("first").AddComponent<FrameProbe>());
+        engine.Catalog.Register(1, "Second", _ => new GameObject("second").AddComponent<FrameProbe>());
+        engine.Step(TestScenes.Dt);
+        engine.SceneLoadsAfterPicture = true;
+        TestScenes.Once(() => engine.LoadScene(1));
+        engine.Step(TestScenes.Dt);
+        Calls.Reset();
+
+        engine.Step(TestScenes.Dt);
+
+        Assert.Equal(new[]
+        {
+            "first.OnDisable", "first.OnDestroy",
+            "second.Awake", "second.OnEnable", "second.Start",
+            "second.FixedUpdate", "second.Update", "second.LateUpdate",
+        }, Calls.List);
+    }
+
+    // An asynchronous load moves on once per stepped frame, however often a paused host asks.
+    [Fact]
+    public void An_asynchronous_load_left_for_the_host_completes_on_the_same_frame()
+    {
+        var engine = TwoScenes();
+        engine.SceneLoadsAfterPicture = true;
+        var op = engine.LoadSceneAsync(1);
+        var startFrame = engine.Time.FrameCount;
+
+        engine.Step(TestScenes.Dt);
+        engine.RunSceneLoads();
+        engine.RunSceneLoads();
+        Assert.False(op.IsDone);
+
+        engine.Step(TestScenes.Dt);
+        engine.RunSceneLoads();
+        Assert.True(op.IsDone);
+        Assert.Equal(1, engine.ActiveSceneBuildIndex);
+        Assert.Equal(startFrame + 2, engine.Time.FrameCount);
+    }
+
     [Fact]
     public void An_asynchronous_load_reports_progress_and_completes_on_a_later_frame()
     {
