@@ -29,6 +29,9 @@ public sealed unsafe class GpuVertexBuffer : IDisposable
     /// <summary>Vertices drawn: the triangles' corners, counted once per triangle they belong to.</summary>
     public int Count => _ebo != 0 ? _indexCount : _count;
 
+    /// <summary>Vertices the GPU shades for one draw: each distinct vertex once when drawn by indices, else every corner.</summary>
+    public int Shaded => _count;
+
     /// <summary>
     /// Lays down a triangle list that is drawn as it is for a while (scenery): with its repeated vertices
     /// folded together (<paramref name="folding"/> is scratch for that) when they fit 16-bit indices, else as it is.
@@ -40,17 +43,25 @@ public sealed unsafe class GpuVertexBuffer : IDisposable
             Upload(triangles);
             return;
         }
-        var vertices = folding.Vertices;
+        UploadIndexed(folding.Vertices, folding.Indices, folding.IndexCount);
+    }
+
+    /// <summary>
+    /// Lays down triangles already folded elsewhere: each distinct vertex once, and the triangles' corners as
+    /// <paramref name="indexCount"/> 16-bit indices into them.
+    /// </summary>
+    public void UploadIndexed(VertexList vertices, ushort* indices, int indexCount)
+    {
         Release();
         _count = vertices.Count;
         _capacity = _count;
-        _indexCount = folding.IndexCount;
+        _indexCount = indexCount;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(vertices.Items, _count * LitVertex.Stride, false);
         Attributes();
         // Bound with the vertex array, which keeps it.
-        _ebo = Rlgl.LoadVertexBufferElement(folding.Indices, _indexCount * sizeof(ushort), false);
+        _ebo = Rlgl.LoadVertexBufferElement(indices, _indexCount * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
     }
 

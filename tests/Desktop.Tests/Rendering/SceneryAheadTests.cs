@@ -1,4 +1,5 @@
 using Content.Levels;
+using Desktop.Rendering;
 using Desktop.Rendering.Scenery;
 
 namespace Desktop.Tests.Rendering;
@@ -19,11 +20,11 @@ public class SceneryAheadTests
 
     private static unsafe void Same(SceneryVertices expected, SceneryVertices actual)
     {
-        Assert.Equal((expected.Count, expected.Centre, expected.Radius), (actual.Count, actual.Centre, actual.Radius));
-        var n = expected.Count;
-        Assert.Equal(new ReadOnlySpan<float>(expected.Positions, n * 3).ToArray(), new ReadOnlySpan<float>(actual.Positions, n * 3).ToArray());
-        Assert.Equal(new ReadOnlySpan<float>(expected.Normals, n * 3).ToArray(), new ReadOnlySpan<float>(actual.Normals, n * 3).ToArray());
-        Assert.Equal(new ReadOnlySpan<byte>(expected.Colors, n * 4).ToArray(), new ReadOnlySpan<byte>(actual.Colors, n * 4).ToArray());
+        Assert.Equal((expected.Count, expected.IndexCount, expected.Vertices.Count, expected.Centre, expected.Radius),
+            (actual.Count, actual.IndexCount, actual.Vertices.Count, actual.Centre, actual.Radius));
+        var bytes = expected.Vertices.Count * LitVertex.Stride;
+        Assert.Equal(new ReadOnlySpan<byte>(expected.Vertices.Items, bytes).ToArray(), new ReadOnlySpan<byte>(actual.Vertices.Items, bytes).ToArray());
+        Assert.Equal(new ReadOnlySpan<ushort>(expected.Indices, expected.IndexCount).ToArray(), new ReadOnlySpan<ushort>(actual.Indices, actual.IndexCount).ToArray());
     }
 
     [Theory]

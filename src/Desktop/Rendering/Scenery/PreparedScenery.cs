@@ -22,17 +22,19 @@ internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4
     public static PreparedScenery Build(LevelTheme theme, TrackPath path, Matrix4x4 placement)
     {
         var layout = SceneryLayout.Build(theme, path, path.HalfWidth, seed: (int)(path.Length * 10f) ^ (int)theme);
+        using var triangles = new VertexList();
+        using var folding = new IndexedVertices();
         var chunks = new SceneryVertices[layout.Chunks.Count];
         for (var i = 0; i < chunks.Length; i++)
         {
             var chunk = layout.Chunks[i];
-            chunks[i] = SceneryVertices.From(chunk.Geometry, placement, chunk.Centre, chunk.Radius);
+            chunks[i] = SceneryVertices.From(chunk.Geometry, placement, chunk.Centre, chunk.Radius, triangles, folding);
         }
         SceneryVertices? glow = null;
         if (layout.Glow.VertexCount > 0)
         {
             var bounds = SceneryChunk.Of(layout.Glow);
-            glow = SceneryVertices.From(layout.Glow, placement, bounds.Centre, bounds.Radius);
+            glow = SceneryVertices.From(layout.Glow, placement, bounds.Centre, bounds.Radius, triangles, folding);
         }
         layout.Release();
         return new PreparedScenery(theme, path, placement, chunks, glow);

@@ -50,7 +50,10 @@ public sealed unsafe class SceneryDrawer : IDisposable
 
     public LevelTheme Theme { get; private set; } = LevelTheme.Stadium;
 
-    /// <summary>Scenery vertices drawn last frame, for the benchmark and diagnostics.</summary>
+    /// <summary>
+    /// Scenery vertices the GPU shaded last frame, for the benchmark and diagnostics: each distinct vertex of each
+    /// piece drawn once (a piece drawn as a plain triangle list counts every corner).
+    /// </summary>
     public int VerticesDrawn { get; private set; }
 
     /// <summary>Follows the scene: a new scene or a newly placed level rebuilds the scenery and sets the light.</summary>
@@ -153,12 +156,12 @@ public sealed unsafe class SceneryDrawer : IDisposable
         {
             if (!InView(view, mesh)) continue;
             mesh.Draw(_lit);
-            VerticesDrawn += mesh.VertexCount;
+            VerticesDrawn += mesh.Shaded;
         }
         if (_glow is not null)
         {
             _glow.Draw(_unlit);
-            VerticesDrawn += _glow.VertexCount;
+            VerticesDrawn += _glow.Shaded;
         }
     }
 

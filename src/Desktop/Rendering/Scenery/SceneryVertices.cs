@@ -3,67 +3,76 @@ using System.Runtime.InteropServices;
 namespace Desktop.Rendering.Scenery;
 
 /// <summary>
-/// One chunk of scenery as the GPU takes it: positions and normals in raylib's space, already placed, and
-/// opaque colours, with the sphere round the chunk in the game's world. Any thread can make it; only the upload
+/// One piece of scenery as the GPU takes it: lit vertices in raylib's space, already placed, with opaque colours,
+/// and the sphere round the piece in the game's world. Its repeated vertices are folded together and its
+/// triangles kept as 16-bit indices (a quad is then four vertices to shade, not six), unless it has more distinct
+/// vertices than those reach, when it is kept as a plain triangle list. Any thread can make it; only the upload
 /// needs the window's thread. The vertices sit outside the managed heap: a stadium's are megabytes, made for
 /// every level and let go after the upload, and in the managed heap they set off full collections that paused
 /// the window. Disposed once uploaded (or, if never used, when collected).
 /// </summary>
 internal sealed unsafe class SceneryVertices : IDisposable
 {
-    private float* _positions;
-    private float* _normals;
-    private byte* _colors;
+    private VertexList? _vertices;
+    private ushort* _indices;
 
-    private SceneryVertices(int count, Vector3 centre, float radius)
+    private SceneryVertices(VertexList vertices, ushort* indices, int indexCount, Vector3 centre, float radius)
     {
-        Count = count;
+        _vertices = vertices;
+        _indices = indices;
+        IndexCount = indexCount;
         Centre = centre;
         Radius = radius;
-        _positions = (float*)NativeMemory.Alloc((nuint)(count * 3 * sizeof(float)));
-        _normals = (float*)NativeMemory.Alloc((nuint)(count * 3 * sizeof(float)));
-        _colors = (byte*)NativeMemory.Alloc((nuint)(count * 4));
     }
 
     ~SceneryVertices() => Free();
 
-    public int Count { get; }
     public Vector3 Centre { get; }
     public float Radius { get; }
 
-    /// <summary>x, y, z of each vertex in turn.</summary>
-    public float* Positions => Live(_positions);
+    /// <summary>Each distinct vertex once when <see cref="Indexed"/>, else the triangles' corners in turn.</summary>
+    public VertexList Vertices => _vertices ?? throw new ObjectDisposedException(nameof(SceneryVertices));
 
-    /// <summary>x, y, z of each vertex's normal in turn.</summary>
-    public float* Normals => Live(_normals);
+    public bool Indexed => IndexCount > 0;
 
-    /// <summary>r, g, b, a of each vertex in turn.</summary>
-    public byte* Colors => Live(_colors);
+    /// <summary>The triangles' corners as indices into <see cref="Vertices"/>, when <see cref="Indexed"/>.</summary>
+    public ushort* Indices => _indices;
 
-    public static SceneryVertices From(SceneryGeometry geometry, in Matrix4x4 placement, Vector3 centre, float radius)
+    public int IndexCount { get; }
+
+    /// <summary>The triangles' corners, three a triangle.</summary>
+    public int Count => Indexed ? IndexCount : Vertices.Count;
+
+    /// <summary>
+    /// Places <paramref name="geometry"/> and folds it; <paramref name="triangles"/> and <paramref name="folding"/>
+    /// are scratch, kept by the caller from one piece to the next.
+    /// </summary>
+    public static SceneryVertices From(SceneryGeometry geometry, in Matrix4x4 placement, Vector3 centre, float radius,
+        VertexList triangles, IndexedVertices folding)
     {
         var n = geometry.VertexCount;
-        var v = new SceneryVertices(n, Vector3.Transform(centre, placement), radius);
-        var positions = v._positions;
-        var normals = v._normals;
-        var colors = v._colors;
+        triangles.Clear();
+        triangles.Reserve(n);
         for (var i = 0; i < n; i++)
         {
             var p = Primitives.ToDrawSpace(Vector3.Transform(geometry.Positions[i], placement));
             var q = Primitives.ToDrawSpace(Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[i], placement)));
-            positions[i * 3] = p.X;
-            positions[i * 3 + 1] = p.Y;
-            positions[i * 3 + 2] = p.Z;
-            normals[i * 3] = q.X;
-            normals[i * 3 + 1] = q.Y;
-            normals[i * 3 + 2] = q.Z;
             var c = geometry.Colors[i].ToRaylib();
-            colors[i * 4] = c.R;
-            colors[i * 4 + 1] = c.G;
-            colors[i * 4 + 2] = c.B;
-            colors[i * 4 + 3] = 255;
+            triangles.Add(p, q, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         }
-        return v;
+        var at = Vector3.Transform(centre, placement);
+        if (!folding.Fold(triangles) || folding.IndexCount == 0)
+        {
+            var plain = new VertexList(n);
+            plain.AddRange(triangles);
+            return new SceneryVertices(plain, null, 0, at, radius);
+        }
+        var distinct = new VertexList(folding.Vertices.Count);
+        distinct.AddRange(folding.Vertices);
+        var bytes = folding.IndexCount * sizeof(ushort);
+        var indices = (ushort*)NativeMemory.Alloc((nuint)bytes);
+        Buffer.MemoryCopy(folding.Indices, indices, bytes, bytes);
+        return new SceneryVertices(distinct, indices, folding.IndexCount, at, radius);
     }
 
     public void Dispose()
@@ -72,16 +81,11 @@ internal sealed unsafe class SceneryVertices : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private T* Live<T>(T* pointer) where T : unmanaged =>
-        pointer != null ? pointer : throw new ObjectDisposedException(nameof(SceneryVertices));
-
     private void Free()
     {
-        NativeMemory.Free(_positions);
-        NativeMemory.Free(_normals);
-        NativeMemory.Free(_colors);
-        _positions = null;
-        _normals = null;
-        _colors = null;
+        _vertices?.Dispose();
+        _vertices = null;
+        NativeMemory.Free(_indices);
+        _indices = null;
     }
 }
