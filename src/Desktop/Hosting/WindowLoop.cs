@@ -139,7 +139,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         Draw(frame, direct, uiOnly);
         SaveScreenshots(frame);
-        RunSceneLoads();
+        RunSceneLoads(Surface(frame, direct));
         Raylib.EndDrawing();
         if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
         if (_shown == BackgroundLoadsFrame) _backgroundLoads.Go();
@@ -156,15 +156,17 @@ public sealed class WindowLoop
     }
 
     // A scene load the step asked for runs once this frame's picture (still of the scene before it) is with the
-    // GPU: the load is worked out while the picture is filled in, and the new scene is drawn from the next
-    // frame on. A load and the first picture of its scene would otherwise share one frame.
-    private void RunSceneLoads()
+    // GPU: the load is worked out while the picture is filled in, then what the new scene's first frame would
+    // upload goes up, and the new scene is drawn from the next frame on. A load and the first picture of its
+    // scene would otherwise share one frame.
+    private void RunSceneLoads(in RenderSurface surface)
     {
         var engine = _session.Engine;
         if (!engine.SceneLoadsDue) return;
         GpuFlush.Now();
         _pacing?.LoadsBegin();
         engine.RunSceneLoads();
+        _renderer.PrepareArrival(surface);
         _pacing?.LoadsEnd();
     }
 

@@ -56,6 +56,31 @@ public sealed partial class SceneRenderer
         if (arrivals) MakeRoom();
     }
 
+    /// <summary>
+    /// For a scene that has just come in, what its first frame would upload, uploaded now: its scenery and the
+    /// blocks of still meshes in view (<see cref="StaticGeometry"/>). The window calls it right after a load,
+    /// while the GPU fills in the picture of the frame before, so the new scene's first frame only draws.
+    /// </summary>
+    public void PrepareArrival(in RenderSurface surface)
+    {
+        if (!_sceneArrived) return;
+        _scenery.Update();
+        var view = CameraSource(_engine) ?? FallbackCamera;
+        var meshes = _engine.Renderers.Meshes;
+        _static.BeginFrame(arrivals: true);
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (!mesh.IsDrawn || mesh.Material is { IsTransparent: true }) continue;
+            var world = Placement(mesh);
+            var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
+            _static.Keep(mesh, world, mesh.Material?.Color.ToRaylib() ?? Colors.Unpainted, lod);
+        }
+        _static.Prepare(view, InView);
+        MakeRoom();
+        _lastMeshCount = meshes.Count;
+    }
+
     // While a scene comes in: room in the frame's lists for every mesh, figure and label its play can show at once.
     private void MakeRoom()
     {

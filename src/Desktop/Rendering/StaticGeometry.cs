@@ -117,12 +117,7 @@ public sealed class StaticGeometry : IDisposable
         for (var i = 0; i < _blockList.Count; i++)
         {
             var block = _blockList[i];
-            if (block.Dirty)
-            {
-                Bound(block);
-                if (!visible(view, block.Center, block.Radius)) continue;
-                Rebuild(block);
-            }
+            if (block.Dirty && !RebuildInView(block, view, visible)) continue;
             if (block.Gpu.Count == 0 || !visible(view, block.Center, block.Radius)) continue;
             if (!drewAny)
             {
@@ -137,6 +132,29 @@ public sealed class StaticGeometry : IDisposable
         Rlgl.EnableColorBlend();
         // The GPU starts on the scenery while the frame's figures, labels and UI are prepared.
         GpuFlush.Now();
+    }
+
+    /// <summary>
+    /// What <see cref="Draw"/> would lay down on the GPU for this frame's <see cref="Keep"/> calls, laid down
+    /// without drawing: for a scene that has just come in, ahead of its first frame.
+    /// </summary>
+    public void Prepare(in CameraView view, Func<CameraView, Vector3, float, bool> visible)
+    {
+        EndFrame();
+        for (var i = 0; i < _blockList.Count; i++)
+        {
+            var block = _blockList[i];
+            if (block.Dirty) RebuildInView(block, view, visible);
+        }
+    }
+
+    // A changed block is built again only in view; out of view it waits, and is not drawn.
+    private bool RebuildInView(Block block, in CameraView view, Func<CameraView, Vector3, float, bool> visible)
+    {
+        Bound(block);
+        if (!visible(view, block.Center, block.Radius)) return false;
+        Rebuild(block);
+        return true;
     }
 
     /// <summary>

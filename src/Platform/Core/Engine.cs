@@ -92,8 +92,8 @@ public sealed partial class Engine
         _lateUpdates.Run(CallLateUpdate, Log);
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
-        if (SceneLoadsAfterPicture) _sceneLoadsDue = true;
-        else ProcessSceneLoads();
+        if (!SceneLoadsAfterPicture) ProcessSceneLoads();
+        else _sceneLoadsDue = _pendingLoad is not null || _asyncLoads.Count > 0;
     }
 
     private float DefaultFrameTime => 1f / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);

@@ -37,6 +37,9 @@ public class SceneTests
     {
         var engine = TwoScenes();
         engine.SceneLoadsAfterPicture = true;
+        engine.Step(TestScenes.Dt);
+        Assert.False(engine.SceneLoadsDue);
+        Calls.Reset();
         TestScenes.Once(() => engine.LoadScene(1));
 
         engine.Step(TestScenes.Dt);
