@@ -109,4 +109,25 @@ public class StaticGeometryTests
 
         Assert.Same(state, mesh.DrawState);
     }
+
+    // A scene prepared right after its load: its first drawn frame finds its still meshes in the blocks, and one
+    // that moves in that frame's step is drawn as moving, as it would be without the preparing.
+    [Fact]
+    public void Meshes_prepared_with_their_scene_are_kept_in_its_first_frame_unless_they_moved()
+    {
+        var still = Mesh();
+        var moved = new GameObject("runner").AddComponent<MeshRenderer>();
+        var at = Matrix4x4.CreateTranslation(2, 0, 6);
+        using var geometry = new StaticGeometry();
+        geometry.BeginFrame(arrivals: true);
+        geometry.Keep(still, at, Red, 0);
+        geometry.Keep(moved, at, Red, 0);
+        // Out of view: nothing goes to the GPU here.
+        geometry.Prepare(SceneRenderer.FallbackCamera, static (_, _, _) => false);
+
+        geometry.BeginFrame(arrivals: true);
+
+        Assert.True(geometry.Keep(still, at, Red, 0));
+        Assert.False(geometry.Keep(moved, Matrix4x4.CreateTranslation(2, 0, 6.3f), Red, 0));
+    }
 }
