@@ -14,6 +14,12 @@ public class SceneryAheadTests
     {
         Assert.Equal(expected.Chunks.Count, actual.Chunks.Count);
         for (var i = 0; i < expected.Chunks.Count; i++) Same(expected.Chunks[i], actual.Chunks[i]);
+        Assert.Equal(expected.Fine.Count, actual.Fine.Count);
+        for (var i = 0; i < expected.Fine.Count; i++)
+        {
+            Same(expected.Fine[i], actual.Fine[i]);
+            Same(expected.StandIns[i], actual.StandIns[i]);
+        }
         Assert.Equal(expected.Glow is null, actual.Glow is null);
         if (expected.Glow is not null) Same(expected.Glow, actual.Glow!);
     }

@@ -28,9 +28,10 @@ public class SceneryLayoutTests
         var pitch = new PitchCentreLine(layout);
 
         Assert.NotEmpty(layout.Chunks);
-        foreach (var chunk in layout.Chunks)
+        var pieces = layout.Chunks.Select(c => c.Geometry).Concat(layout.Details.SelectMany(d => new[] { d.Fine, d.StandIn }));
+        foreach (var geometry in pieces)
         {
-            var positions = chunk.Geometry.Positions;
+            var positions = geometry.Positions;
             for (var i = 0; i < positions.Count; i++)
             {
                 var near = pitch.Distance(positions[i]);
@@ -76,18 +77,45 @@ public class SceneryLayoutTests
         var track = Shipped[0].Track;
         var path = new TrackPath(track);
         var layout = SceneryLayout.Build(theme, path, track.HalfWidth);
-        var chunk = layout.Chunks[0];
-        var forward = path.PoseAt(Nearest(path, new Vector2(chunk.Centre.X, chunk.Centre.Z))).Forward;
-
         int towardsStart = 0, towardsEnd = 0;
-        foreach (var normal in chunk.Geometry.Normals)
+        foreach (var detail in layout.Details.Take(6))
         {
-            var along = Vector3.Dot(normal, forward);
-            if (along < -0.6f) towardsStart++;
-            else if (along > 0.6f) towardsEnd++;
+            var forward = path.PoseAt(Math.Clamp(Nearest(path, new Vector2(detail.Centre.X, detail.Centre.Z)), 0f, path.Length)).Forward;
+            foreach (var normal in detail.Fine.Normals)
+            {
+                var along = Vector3.Dot(normal, forward);
+                if (along < -0.6f) towardsStart++;
+                else if (along > 0.6f) towardsEnd++;
+            }
         }
         Assert.True(towardsStart > 0);
         Assert.True(towardsEnd >= towardsStart * 0.8f, $"{towardsEnd} vertices face the end of the track, {towardsStart} its start");
+    }
+
+    // Fine detail is drawn near and its stand-in far, each piece by the sphere round it: a vertex outside the
+    // sphere is culled while in view, and a crowd with no stand-in leaves the far stands empty.
+    [Theory]
+    [InlineData(LevelTheme.Stadium, true)]
+    [InlineData(LevelTheme.Night, true)]
+    [InlineData(LevelTheme.Riverside, false)]
+    public void Every_piece_of_fine_detail_lies_in_its_sphere_and_a_crowd_has_its_stand_in(LevelTheme theme, bool crowd)
+    {
+        var track = Shipped[1].Track;
+        var path = new TrackPath(track);
+        var layout = SceneryLayout.Build(theme, path, track.HalfWidth);
+
+        Assert.NotEmpty(layout.Details);
+        foreach (var detail in layout.Details)
+        {
+            foreach (var p in detail.Fine.Positions.Concat(detail.StandIn.Positions))
+            {
+                Assert.True(Vector3.Distance(p, detail.Centre) <= detail.Radius + 1e-3f, $"{p} lies outside the piece round {detail.Centre}");
+            }
+            Assert.True(detail.Fine.VertexCount > 0);
+            Assert.Equal(crowd, detail.StandIn.VertexCount > 0);
+        }
+        // Pieces are short stretches of one side, so the near view takes in only the pieces near it.
+        Assert.All(layout.Details, d => Assert.True(d.Radius < SceneryLayout.DetailLength, $"a piece {d.Radius:0.0} round"));
     }
 
     [Fact]

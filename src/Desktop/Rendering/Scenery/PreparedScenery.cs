@@ -3,16 +3,19 @@ using Content.Levels;
 namespace Desktop.Rendering.Scenery;
 
 /// <summary>
-/// The scenery of one placed level, laid out and placed, waiting to be uploaded: its lit chunks in track order
-/// and what glows. It depends only on the theme, the track and where the level is placed.
+/// The scenery of one placed level, laid out and placed, waiting to be uploaded: its lit chunks in track order,
+/// its pieces of fine detail with their stand-ins (one of each per piece, in the same order) and what glows. It
+/// depends only on the theme, the track and where the level is placed.
 /// </summary>
-internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4x4 Placement, IReadOnlyList<SceneryVertices> Chunks, SceneryVertices? Glow)
-    : IDisposable
+internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4x4 Placement, IReadOnlyList<SceneryVertices> Chunks,
+    IReadOnlyList<SceneryVertices> Fine, IReadOnlyList<SceneryVertices> StandIns, SceneryVertices? Glow) : IDisposable
 {
     /// <summary>Lets go of the vertices, once they are on the GPU.</summary>
     public void Dispose()
     {
         foreach (var chunk in Chunks) chunk.Dispose();
+        foreach (var fine in Fine) fine.Dispose();
+        foreach (var standIn in StandIns) standIn.Dispose();
         Glow?.Dispose();
     }
 
@@ -30,6 +33,14 @@ internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4
             var chunk = layout.Chunks[i];
             chunks[i] = SceneryVertices.From(chunk.Geometry, placement, chunk.Centre, chunk.Radius, triangles, folding);
         }
+        var fine = new SceneryVertices[layout.Details.Count];
+        var standIns = new SceneryVertices[fine.Length];
+        for (var i = 0; i < fine.Length; i++)
+        {
+            var detail = layout.Details[i];
+            fine[i] = SceneryVertices.From(detail.Fine, placement, detail.Centre, detail.Radius, triangles, folding);
+            standIns[i] = SceneryVertices.From(detail.StandIn, placement, detail.Centre, detail.Radius, triangles, folding);
+        }
         SceneryVertices? glow = null;
         if (layout.Glow.VertexCount > 0)
         {
@@ -37,6 +48,6 @@ internal sealed record PreparedScenery(LevelTheme Theme, TrackPath Path, Matrix4
             glow = SceneryVertices.From(layout.Glow, placement, bounds.Centre, bounds.Radius, triangles, folding);
         }
         layout.Release();
-        return new PreparedScenery(theme, path, placement, chunks, glow);
+        return new PreparedScenery(theme, path, placement, chunks, fine, standIns, glow);
     }
 }

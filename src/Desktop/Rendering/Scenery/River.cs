@@ -52,7 +52,8 @@ internal static class River
             for (var r = 0; r < 3; r++)
             {
                 var at = m.Place(side * (layout.Edge + WaterFrom + layout.Between(-0.1f, 0.4f))) + m.Forward * layout.Between(-1.8f, 1.8f);
-                g.Cone(at, 0.06f, layout.Between(0.8f, 1.4f), 3, Reed, layout.Between(0f, 1f));
+                // A hand's breadth across: a pixel or less beyond the near view, so only drawn near.
+                layout.Fine(d, side).Cone(at, 0.06f, layout.Between(0.8f, 1.4f), 3, Reed, layout.Between(0f, 1f));
             }
             if (i % 17 == 8) Boat(g, m.Place(side * (layout.Edge + layout.Between(6f, 10f))), m.Forward);
         }

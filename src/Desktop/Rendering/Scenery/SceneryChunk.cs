@@ -5,14 +5,23 @@ public sealed record SceneryChunk(SceneryGeometry Geometry, Vector3 Centre, floa
 {
     public static SceneryChunk Of(SceneryGeometry geometry)
     {
+        var (centre, radius) = Sphere(geometry);
+        return new SceneryChunk(geometry, centre, radius);
+    }
+
+    /// <summary>The sphere round the box that holds every vertex of the geometries.</summary>
+    public static (Vector3 Centre, float Radius) Sphere(params ReadOnlySpan<SceneryGeometry> geometries)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in geometry.Positions)
+        foreach (var geometry in geometries)
         {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            foreach (var p in geometry.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
         }
-        var centre = (min + max) * 0.5f;
-        return new SceneryChunk(geometry, centre, Vector3.Distance(min, max) * 0.5f);
+        return ((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
     }
 }

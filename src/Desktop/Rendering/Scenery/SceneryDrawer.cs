@@ -17,6 +17,13 @@ public sealed unsafe class SceneryDrawer : IDisposable
     /// <summary>Scenery farther than this from the camera is not drawn.</summary>
     public const float DrawDistance = 220f;
 
+    /// <summary>
+    /// Fine detail (the crowd's people, reeds) farther than this is drawn as its stand-in. A spectator is half a
+    /// metre across, about four pixels here at the tallest window (a metre at depth d spans some 830/d pixels of
+    /// 960), too few to tell one from the band of colour that stands in for the row.
+    /// </summary>
+    public const float FineDistance = 90f;
+
     private const int SearchEveryFrames = 30;
 
     private const int StarCount = 110;
@@ -25,6 +32,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
     private readonly Engine _engine;
     private readonly RenderResources _resources;
     private readonly List<SceneryMesh> _meshes = [];
+    private readonly List<SceneryMesh> _fine = [];
+    private readonly List<SceneryMesh> _standIns = [];
     private SceneryMesh? _glow;
     private Raylib_cs.Material _lit;
     private Raylib_cs.Material _unlit;
@@ -90,6 +99,8 @@ public sealed unsafe class SceneryDrawer : IDisposable
         if (path is null) return;
         var scenery = SceneryAhead.Get(theme, path, placement);
         foreach (var chunk in scenery.Chunks) _meshes.Add(new SceneryMesh(chunk));
+        foreach (var fine in scenery.Fine) _fine.Add(new SceneryMesh(fine));
+        foreach (var standIn in scenery.StandIns) _standIns.Add(new SceneryMesh(standIn));
         if (scenery.Glow is { } glow) _glow = new SceneryMesh(glow);
         scenery.Dispose();
         // Queued while the level opens (the worker waits clear of its first frames before it starts), so the
@@ -150,13 +161,23 @@ public sealed unsafe class SceneryDrawer : IDisposable
     public void Draw(in CameraView view)
     {
         VerticesDrawn = 0;
-        if (_meshes.Count == 0 && _glow is null) return;
+        if (_meshes.Count == 0 && _fine.Count == 0 && _glow is null) return;
         Rlgl.DrawRenderBatchActive();
         foreach (var mesh in _meshes)
         {
             if (!InView(view, mesh)) continue;
             mesh.Draw(_lit);
             VerticesDrawn += mesh.Shaded;
+        }
+        for (var i = 0; i < _fine.Count; i++)
+        {
+            var fine = _fine[i];
+            if (!InView(view, fine)) continue;
+            var near = Vector3.Distance(fine.Centre, view.Position) - fine.Radius < FineDistance;
+            var piece = near ? fine : _standIns[i];
+            if (piece.Shaded == 0) continue;
+            piece.Draw(_lit);
+            VerticesDrawn += piece.Shaded;
         }
         if (_glow is not null)
         {
@@ -207,6 +228,10 @@ public sealed unsafe class SceneryDrawer : IDisposable
     {
         foreach (var mesh in _meshes) mesh.Dispose();
         _meshes.Clear();
+        foreach (var mesh in _fine) mesh.Dispose();
+        _fine.Clear();
+        foreach (var mesh in _standIns) mesh.Dispose();
+        _standIns.Clear();
         _glow?.Dispose();
         _glow = null;
         _builtFor = null;

@@ -100,23 +100,36 @@ public sealed class SceneryGeometry
     public void Strip(Vector3 leftA, Vector3 rightA, Vector3 rightB, Vector3 leftB, Color color) =>
         Quad(leftA, rightA, rightB, leftB, Vector3.UnitY, color);
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+    /// <summary>A quad as <see cref="Quad"/> with a colour of its own at each corner, blended across it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color ca, Color cb, Color cc, Color cd)
+    {
+        Triangle(a, b, c, normal, ca, cb, cc);
+        Triangle(a, c, d, normal, ca, cc, cd);
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color) => Triangle(a, b, c, normal, color, color, color);
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color ca, Color cb, Color cc)
     {
         // Mirrored into raylib's space (z flipped) the triangle must run counter-clockwise seen from its
         // normal's side; flip it here when it would not.
         var da = Primitives.ToDrawSpace(a);
         var db = Primitives.ToDrawSpace(b);
         var dc = Primitives.ToDrawSpace(c);
-        if (Vector3.Dot(Vector3.Cross(db - da, dc - da), Primitives.ToDrawSpace(normal)) < 0f) (b, c) = (c, b);
+        if (Vector3.Dot(Vector3.Cross(db - da, dc - da), Primitives.ToDrawSpace(normal)) < 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
         _positions.Add(a);
         _positions.Add(b);
         _positions.Add(c);
         _normals.Add(normal);
         _normals.Add(normal);
         _normals.Add(normal);
-        _colors.Add(color);
-        _colors.Add(color);
-        _colors.Add(color);
+        _colors.Add(ca);
+        _colors.Add(cb);
+        _colors.Add(cc);
     }
 
     private static Vector3 Flat(Vector3 v)

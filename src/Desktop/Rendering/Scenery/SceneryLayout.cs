@@ -5,7 +5,9 @@ namespace Desktop.Rendering.Scenery;
 /// <summary>
 /// What stands beside the pitch of one level, laid out along its track for its theme: stands and a crowd,
 /// trees, a river, buildings, snow banks and pines, floodlights. Geometry is gathered in chunks of track so the
-/// renderer can skip the ones out of view; lamp heads that glow at night are kept apart to be drawn unlit.
+/// renderer can skip the ones out of view; lamp heads that glow at night are kept apart to be drawn unlit. Small
+/// pieces only seen near (the crowd's people, reeds) are gathered apart in shorter pieces of each side, each with
+/// a cheap stand-in to be drawn in its place from farther off.
 /// Nothing is placed within reach of the pitch anywhere along the track, bends and crossings included.
 /// </summary>
 public sealed class SceneryLayout
@@ -16,11 +18,15 @@ public sealed class SceneryLayout
     public const float ApronBefore = 20f;
     public const float ApronAfter = 20f;
 
+    /// <summary>How long a piece of fine detail is along the track.</summary>
+    public const float DetailLength = 15f;
+
     private const float SampleEvery = 1.5f;
 
     private readonly TrackPath _path;
     private readonly Vector2[] _samples;
     private readonly SortedDictionary<int, SceneryGeometry> _chunks = new();
+    private readonly SortedDictionary<(int Piece, int Side), (SceneryGeometry Fine, SceneryGeometry StandIn)> _details = new();
     private readonly List<SceneryProp> _props = [];
 
     private SceneryLayout(LevelTheme theme, TrackPath path, float halfWidth, int seed)
@@ -50,6 +56,9 @@ public sealed class SceneryLayout
 
     /// <summary>Lit geometry by chunk of track, in track order.</summary>
     public IReadOnlyList<SceneryChunk> Chunks { get; private set; } = [];
+
+    /// <summary>Fine detail and its stand-ins by piece of track and side, in track order.</summary>
+    public IReadOnlyList<SceneryDetail> Details { get; private set; } = [];
 
     /// <summary>What glows by itself (floodlight lamps), drawn without light.</summary>
     public SceneryGeometry Glow { get; } = SpareGeometry.Take();
@@ -84,6 +93,8 @@ public sealed class SceneryLayout
                 break;
         }
         layout.Chunks = layout._chunks.Values.Where(g => g.VertexCount > 0).Select(SceneryChunk.Of).ToArray();
+        layout.Details = layout._details.Values.Where(d => d.Fine.VertexCount + d.StandIn.VertexCount > 0)
+            .Select(d => SceneryDetail.Of(d.Fine, d.StandIn)).ToArray();
         return layout;
     }
 
@@ -92,8 +103,15 @@ public sealed class SceneryLayout
     {
         foreach (var geometry in _chunks.Values) SpareGeometry.Give(geometry);
         _chunks.Clear();
+        foreach (var (fine, standIn) in _details.Values)
+        {
+            SpareGeometry.Give(fine);
+            SpareGeometry.Give(standIn);
+        }
+        _details.Clear();
         SpareGeometry.Give(Glow);
         Chunks = [];
+        Details = [];
     }
 
     /// <summary>The track pose at a distance, carried on straight past either end.</summary>
@@ -137,6 +155,23 @@ public sealed class SceneryLayout
             _chunks[index] = geometry;
         }
         return geometry;
+    }
+
+    /// <summary>The fine detail of the piece of track a distance falls in, on one side (-1 left, 1 right).</summary>
+    public SceneryGeometry Fine(float distance, int side) => Detail(distance, side).Fine;
+
+    /// <summary>What stands in for the fine detail of that piece when it is too far off to be drawn.</summary>
+    public SceneryGeometry StandIn(float distance, int side) => Detail(distance, side).StandIn;
+
+    private (SceneryGeometry Fine, SceneryGeometry StandIn) Detail(float distance, int side)
+    {
+        var key = ((int)MathF.Floor(distance / DetailLength), Math.Sign(side));
+        if (!_details.TryGetValue(key, out var detail))
+        {
+            detail = (SpareGeometry.Take(), SpareGeometry.Take());
+            _details[key] = detail;
+        }
+        return detail;
     }
 
     /// <summary>A float in [from, to).</summary>

@@ -66,7 +66,8 @@ internal static class Stands
                     top = 0.5f + k * StepRise;
                     var geometry = layout.Place(d, at, StepDepth * 0.5f, "stand");
                     geometry.Box(at, new Vector3(StepDepth, top, Length(a, b, side * offset) + 0.05f), m.Forward, k % 2 == 0 ? concrete : concreteDark);
-                    Crowd(layout, geometry, at, top, m.Forward, facing, Length(a, b, side * offset), night);
+                    Crowd(layout, layout.Fine(d, side), layout.StandIn(d, side), at, top, m.Forward, facing, Length(a, b, side * offset), night,
+                        k % 2 == 0 ? concreteDark : concrete);
                     built++;
                 }
                 if (built < Steps) continue;
@@ -80,7 +81,10 @@ internal static class Stands
     }
 
     // A row of spectators on one step: a shirt and a head each, turned to the pitch; a seat left empty now and then.
-    private static void Crowd(SceneryLayout layout, SceneryGeometry geometry, Vector3 step, float top, Vector3 forward, Vector3 facing, float length, bool night)
+    // From afar a band stands in for the row: each seat's shirt from halfway to the seat before it to halfway to the
+    // next, and above the shirts the heads, each blended into the next.
+    private static void Crowd(SceneryLayout layout, SceneryGeometry fine, SceneryGeometry standIn, Vector3 step, float top, Vector3 forward,
+        Vector3 facing, float length, bool night, Color behind)
     {
         var seats = Math.Max(1, (int)(length / Seat));
         // Turned part way down the track, towards the camera behind the runner, so the crowd reads as faces, not edges;
@@ -89,6 +93,11 @@ internal static class Stands
         var towardsStart = Vector3.Normalize(facing * 0.6f - forward * 0.8f);
         var towardsEnd = Vector3.Normalize(facing * 0.6f + forward * 0.8f);
         var dim = night ? 0.7f : 1f;
+        var row = step + facing * 0.1f + Vector3.UnitY * top;
+        var start = row - forward * (length * 0.5f);
+        var last = (At: start, Shirt: default(Color), Head: default(Color));
+        var shirtFrom = start;
+        var seated = 0;
         for (var j = 0; j < seats; j++)
         {
             if (layout.Random.NextDouble() < 0.12) continue;
@@ -96,11 +105,37 @@ internal static class Stands
             var body = step + forward * along + Vector3.UnitY * (top + 0.3f + layout.Between(0f, 0.08f));
             var shirt = Scale(layout.Pick(Shirts), dim);
             var skin = Scale(layout.Pick(Skins), dim);
-            Spectator(geometry, body, towardsStart, shirt, skin);
-            geometry.Panel(body + towardsEnd * 0.1f, 0.48f, 0.6f, towardsEnd, shirt);
-            geometry.Panel(body + towardsEnd * 0.05f + Vector3.UnitY * 0.48f, 0.28f, 0.3f, towardsEnd, skin);
+            Spectator(fine, body, towardsStart, shirt, skin);
+            fine.Panel(body + towardsEnd * 0.1f, 0.48f, 0.6f, towardsEnd, shirt);
+            fine.Panel(body + towardsEnd * 0.05f + Vector3.UnitY * 0.48f, 0.28f, 0.3f, towardsEnd, skin);
+
+            // A head is narrower than its seat: the step behind shows round it.
+            var seat = (At: row + forward * along, Shirt: shirt, Head: Color.Lerp(skin, behind, 0.35f));
+            if (seated++ == 0) last = last with { Shirt = seat.Shirt, Head = seat.Head };
+            else
+            {
+                var halfway = (last.At + seat.At) * 0.5f;
+                ShirtBand(standIn, shirtFrom, halfway, facing, last.Shirt);
+                shirtFrom = halfway;
+            }
+            HeadBand(standIn, last.At, seat.At, facing, last.Head, seat.Head);
+            last = seat;
         }
+        if (seated == 0) return;
+        var end = row + forward * (length * 0.5f);
+        ShirtBand(standIn, shirtFrom, end, facing, last.Shirt);
+        HeadBand(standIn, last.At, end, facing, last.Head, last.Head);
     }
+
+    private static readonly Vector3 Hips = Vector3.UnitY * 0.04f;
+    private static readonly Vector3 Shoulders = Vector3.UnitY * 0.64f;
+    private static readonly Vector3 Crowns = Vector3.UnitY * 0.92f;
+
+    private static void ShirtBand(SceneryGeometry g, Vector3 from, Vector3 to, Vector3 facing, Color shirt) =>
+        g.Quad(from + Hips, to + Hips, to + Shoulders, from + Shoulders, facing, shirt);
+
+    private static void HeadBand(SceneryGeometry g, Vector3 from, Vector3 to, Vector3 facing, Color headFrom, Color headTo) =>
+        g.Quad(from + Shoulders, to + Shoulders, to + Crowns, from + Crowns, facing, headFrom, headTo, headTo, headFrom);
 
     private static void Spectator(SceneryGeometry geometry, Vector3 body, Vector3 facing, Color shirt, Color skin)
     {
