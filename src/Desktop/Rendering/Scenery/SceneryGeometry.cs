@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Desktop.Rendering.Scenery;
 
 /// <summary>
@@ -23,6 +25,11 @@ public sealed class SceneryGeometry
     public IReadOnlyList<Vector3> Positions => _positions;
     public IReadOnlyList<Vector3> Normals => _normals;
     public IReadOnlyList<Color> Colors => _colors;
+
+    // The vertices as they stand, for a reader that goes through them all at once.
+    internal ReadOnlySpan<Vector3> PositionSpan => CollectionsMarshal.AsSpan(_positions);
+    internal ReadOnlySpan<Vector3> NormalSpan => CollectionsMarshal.AsSpan(_normals);
+    internal ReadOnlySpan<Color> ColorSpan => CollectionsMarshal.AsSpan(_colors);
 
     /// <summary>
     /// A box standing on <paramref name="foot"/> (the middle of its base), <paramref name="size"/> across its own

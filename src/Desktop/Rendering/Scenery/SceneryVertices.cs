@@ -51,14 +51,31 @@ internal sealed unsafe class SceneryVertices : IDisposable
         VertexList triangles, IndexedVertices folding)
     {
         var n = geometry.VertexCount;
+        var positions = geometry.PositionSpan;
+        var normals = geometry.NormalSpan;
+        var colors = geometry.ColorSpan;
         triangles.Clear();
         triangles.Reserve(n);
+        // The corners of a face share its normal and colour, and neighbouring faces often do: each is worked out
+        // once for a run of corners that share it.
+        Vector3 normal = default, q = default;
+        Color color = default;
+        Raylib_cs.Color c = default;
         for (var i = 0; i < n; i++)
         {
-            var p = Primitives.ToDrawSpace(Vector3.Transform(geometry.Positions[i], placement));
-            var q = Primitives.ToDrawSpace(Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[i], placement)));
-            var c = geometry.Colors[i].ToRaylib();
-            triangles.Add(p, q, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+            var p = Primitives.ToDrawSpace(Vector3.Transform(positions[i], placement));
+            if (i == 0 || normals[i] != normal)
+            {
+                normal = normals[i];
+                q = Primitives.ToDrawSpace(Vector3.Normalize(Vector3.TransformNormal(normal, placement)));
+            }
+            if (i == 0 || colors[i] != color)
+            {
+                color = colors[i];
+                c = color.ToRaylib();
+                c.A = 255;
+            }
+            triangles.Add(p, q, c);
         }
         var at = Vector3.Transform(centre, placement);
         if (!folding.Fold(triangles) || folding.IndexCount == 0)
