@@ -113,7 +113,8 @@ public sealed class GameSession : IDisposable
     /// practice build of the game scene that compiles its code. Two threads leave the window and
     /// the game a core of their own. Only the first call starts anything.
     /// </summary>
-    public void StartBackgroundLoads()
+    /// <param name="afterTables">Run on the loads' thread once the tables are read, before the practice run of the game scene.</param>
+    public void StartBackgroundLoads(Action? afterTables = null)
     {
         if (_backgroundLoadsStarted) return;
         _backgroundLoadsStarted = true;
@@ -130,6 +131,7 @@ public sealed class GameSession : IDisposable
             {
                 // The scene that needs them reads them again and logs what is wrong.
             }
+            afterTables?.Invoke();
             if (warmUp) Content.Scenes.GameScenes.WarmUp();
         });
     }

@@ -177,11 +177,12 @@ public sealed class WindowLoop
     // Everything the splash's first frames did not need starts now (on the thread made for it, which
     // starts the workers), while the splash plays:
     // the sound device with every clip (loading one on first play would hitch the frame that plays it),
-    // and what the later scenes read.
+    // what the later scenes read, and the scenery of the first level the game scene opens.
     private void StartBackgroundLoads()
     {
         _audio.Begin();
-        _session.StartBackgroundLoads();
+        var engine = _session.Engine;
+        _session.StartBackgroundLoads(() => Rendering.Scenery.FirstLevelScenery.LayOut(engine));
     }
 
     private WindowFrame ReadWindow()

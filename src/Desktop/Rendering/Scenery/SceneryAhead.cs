@@ -51,6 +51,9 @@ internal static class SceneryAhead
         }
     }
 
+    /// <summary>Lays out here and now, on the calling thread, a level not yet made (or waits while the worker makes it).</summary>
+    public static void MakeNow(LevelTheme theme, TrackPath path, in Matrix4x4 placement) => _ = Entry(theme, path, placement).Value;
+
     private static Lazy<PreparedScenery> Entry(LevelTheme theme, TrackPath path, Matrix4x4 placement) =>
         Made.GetValue(path, p => new Lazy<PreparedScenery>(() => PreparedScenery.Build(theme, p, placement)));
 
