@@ -38,21 +38,24 @@ public static class GameScenes
     /// first next level loads as fast as the ones after it. Call it on a thread of its own, not the pool's: an
     /// engine and the singletons keep to the thread that runs them, and go with it. Nothing of it
     /// is kept or shown, so it disturbs nothing; should it fail, the real game scene meets and logs
-    /// the same fault when it loads. Then a full collection in the background, while the splash still shows,
-    /// and after the practice reloads a short young one: what start-up read and built lives as long as the
+    /// the same fault when it loads. Then a full collection while the splash still shows (for a window, in the
+    /// background, and after the practice reloads a short young one): what start-up read and built lives as long as the
     /// program, and moved out of the young generations now, none of it is copied again by the collections
     /// that later land in a level load.
     /// </summary>
-    public static void WarmUp()
+    /// <param name="collectInBackground">For a window, which goes on drawing while the full collection runs; a
+    /// headless run, whose frames go by far faster, would be in play while it still ran, so it takes it at once.</param>
+    public static void WarmUp(bool collectInBackground = false)
     {
         var engine = PracticeGameScene();
-        // In the background: the window's thread goes on drawing while the start-up's garbage is collected.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (collectInBackground) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        else GC.Collect();
         // After the collection, which lands while the splash shows: the loads again leave little behind.
         if (engine is not null) PracticeNextLevels(engine);
-        // What lived through all that (and what the window laid out before the warm-up) moves to the oldest
-        // generation now, in one short pause, rather than in a young collection set off in a later load.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        // After a background collection, what lived through all that (and what the window laid out before the
+        // warm-up) moves to the oldest generation now, in one short pause, rather than in a young collection set
+        // off in a later load.
+        if (collectInBackground) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     private const int PracticeReloads = 2;

@@ -114,7 +114,8 @@ public sealed class GameSession : IDisposable
     /// the game a core of their own. Only the first call starts anything.
     /// </summary>
     /// <param name="afterTables">Run on the loads' thread once the tables are read, before the practice run of the game scene.</param>
-    public void StartBackgroundLoads(Action? afterTables = null)
+    /// <param name="collectInBackground">For a window: the start-up's full collection runs beside its frames.</param>
+    public void StartBackgroundLoads(Action? afterTables = null, bool collectInBackground = false)
     {
         if (_backgroundLoadsStarted) return;
         _backgroundLoadsStarted = true;
@@ -132,7 +133,7 @@ public sealed class GameSession : IDisposable
                 // The scene that needs them reads them again and logs what is wrong.
             }
             afterTables?.Invoke();
-            if (warmUp) Content.Scenes.GameScenes.WarmUp();
+            if (warmUp) Content.Scenes.GameScenes.WarmUp(collectInBackground);
         });
     }
 

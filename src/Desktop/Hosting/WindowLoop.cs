@@ -182,7 +182,7 @@ public sealed class WindowLoop
     {
         _audio.Begin();
         var engine = _session.Engine;
-        _session.StartBackgroundLoads(() => Rendering.Scenery.FirstLevelScenery.LayOut(engine));
+        _session.StartBackgroundLoads(() => Rendering.Scenery.FirstLevelScenery.LayOut(engine), collectInBackground: true);
     }
 
     private WindowFrame ReadWindow()
