@@ -49,6 +49,8 @@ public sealed class WindowLoop
     // The sound device and the later scenes' loads start from a frame without that frame making threads.
     private readonly DeferredStart _backgroundLoads;
     private bool _backgroundLoadsLogged;
+    // The level content the game scene opens first, as the saved progress (or --level) names it.
+    private readonly int _firstContentIndex;
 
     private WindowLoop(GameSession session, IPointerSource? scripted, PointerRecorder? recorder,
         RenderResources resources, AudioStartup audio, SceneRenderer renderer, FramePacing? pacing)
@@ -60,6 +62,8 @@ public sealed class WindowLoop
         _resources = resources;
         _audio = audio;
         _renderer = renderer;
+        // Read here, on the game's thread, which the saved settings belong to: the loads start on another.
+        _firstContentIndex = session.Engine.Store.GetInt(StoreKeys.ContentIndex, 0);
         _backgroundLoads = new DeferredStart("Background loads start", StartBackgroundLoads);
         _fixedStep = scripted is not null || recorder is not null;
         _frameLimit = session.Options.Frames;
@@ -182,7 +186,8 @@ public sealed class WindowLoop
     {
         _audio.Begin();
         var engine = _session.Engine;
-        _session.StartBackgroundLoads(() => Rendering.Scenery.FirstLevelScenery.LayOut(engine), collectInBackground: true);
+        var first = _firstContentIndex;
+        _session.StartBackgroundLoads(() => Rendering.Scenery.FirstLevelScenery.LayOut(engine, first), collectInBackground: true);
     }
 
     private WindowFrame ReadWindow()

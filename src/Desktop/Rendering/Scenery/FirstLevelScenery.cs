@@ -12,15 +12,15 @@ namespace Desktop.Rendering.Scenery;
 /// </summary>
 internal static class FirstLevelScenery
 {
-    public static void LayOut(Engine engine)
+    /// <param name="contentIndex">The stored content index, read on the game's thread.</param>
+    public static void LayOut(Engine engine, int contentIndex)
     {
         try
         {
             var details = LevelDetails.From(GameScenes.LevelsOf(engine));
             if (details.Length == 0) return;
             // As the level manager reads it: an index the table no longer has plays the first content.
-            var index = engine.Store.GetInt(StoreKeys.ContentIndex, 0);
-            if (index < 0 || index >= details.Length) index = 0;
+            var index = contentIndex < 0 || contentIndex >= details.Length ? 0 : contentIndex;
             var info = details[index]?.content?.GetComponent<LevelTrackInfo>();
             // The level manager places the content where it stands itself, at the world's origin.
             if (info?.path is { } path) SceneryAhead.MakeNow(info.theme, path, Matrix4x4.Identity);
