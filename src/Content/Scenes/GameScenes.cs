@@ -38,10 +38,10 @@ public static class GameScenes
     /// first next level loads as fast as the ones after it. Call it on a thread of its own, not the pool's: an
     /// engine and the singletons keep to the thread that runs them, and go with it. Nothing of it
     /// is kept or shown, so it disturbs nothing; should it fail, the real game scene meets and logs
-    /// the same fault when it loads. Then a full collection while the splash still shows (for a window, in the
-    /// background, and after the practice reloads a short young one): what start-up read and built lives as long as the
-    /// program, and moved out of the young generations now, none of it is copied again by the collections
-    /// that later land in a level load.
+    /// the same fault when it loads. Then a full collection while the splash still shows (for a window, in
+    /// the background, and after the practice reloads a short young one): what start-up read and built
+    /// lives as long as the program, and moved out of the young generations now, none of it is copied
+    /// again by the collections that later land in a level load.
     /// </summary>
     /// <param name="collectInBackground">For a window, which goes on drawing while the full collection runs; a
     /// headless run, whose frames go by far faster, would be in play while it still ran, so it takes it at once.</param>

@@ -46,8 +46,8 @@ public sealed partial class SceneRenderer
                 drawn++;
                 _occlusion.AddMesh(mesh, world, center, radius);
             }
-            var color = material?.Color.ToRaylib() ?? Colors.Unpainted;
-            var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
+            var color = ColorOf(mesh);
+            var lod = LodOf(mesh, view, world, surface);
             if (_static.Keep(mesh, world, color, lod) || !inView) continue;
             DrawMesh(mesh.Primitive, world, lod, color);
         }
@@ -73,8 +73,7 @@ public sealed partial class SceneRenderer
             var mesh = meshes[i];
             if (!mesh.IsDrawn || mesh.Material is { IsTransparent: true }) continue;
             var world = Placement(mesh);
-            var lod = IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
-            _static.Keep(mesh, world, mesh.Material?.Color.ToRaylib() ?? Colors.Unpainted, lod);
+            _static.Keep(mesh, world, ColorOf(mesh), LodOf(mesh, view, world, surface));
         }
         _static.Prepare(view, InView);
         MakeRoom();
@@ -113,12 +112,18 @@ public sealed partial class SceneRenderer
             if (!mesh.IsDrawn || mesh.Material is { IsTransparent: true }) continue;
             var world = Placement(mesh);
             if (!Visible(view, world.Translation, BoundingRadius(world))) continue;
-            DrawMesh(mesh.Primitive, world, IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0, mesh.Material?.Color.ToRaylib() ?? Colors.Unpainted);
+            DrawMesh(mesh.Primitive, world, LodOf(mesh, view, world, surface), ColorOf(mesh));
         }
         Primitives.Batch = previous;
     }
 
     private static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule;
+
+    // How finely a mesh is drawn where it stands: round shapes by their size on screen, the rest always alike.
+    private static int LodOf(MeshRenderer mesh, in CameraView view, in Matrix4x4 world, in RenderSurface surface) =>
+        IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0;
+
+    private static Raylib_cs.Color ColorOf(MeshRenderer mesh) => mesh.Material?.Color.ToRaylib() ?? Colors.Unpainted;
 
     private void DrawTransparentMeshes(in CameraView view, in RenderSurface surface)
     {
@@ -132,7 +137,7 @@ public sealed partial class SceneRenderer
         {
             var mesh = meshes[_transparent[k]];
             var world = Placement(mesh);
-            DrawMesh(mesh.Primitive, world, IsRound(mesh.Primitive) ? SphereLod(view, world, surface) : 0, mesh.Material!.Color.ToRaylib());
+            DrawMesh(mesh.Primitive, world, LodOf(mesh, view, world, surface), mesh.Material!.Color.ToRaylib());
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

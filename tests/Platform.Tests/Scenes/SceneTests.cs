@@ -11,6 +11,14 @@ public class SceneTests
         return engine;
     }
 
+    // The first scene's frame, then the load at its end: the first goes, the second comes and starts.
+    private static readonly string[] FrameThenLoad =
+    [
+        "first.FixedUpdate", "first.Update", "first.LateUpdate",
+        "first.OnDisable", "first.OnDestroy",
+        "second.Awake", "second.OnEnable", "second.Start",
+    ];
+
     [Fact]
     public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_starts_the_new_one_before_its_first_update()
     {
@@ -20,12 +28,7 @@ public class SceneTests
 
         engine.Step(TestScenes.Dt);
 
-        Assert.Equal(new[]
-        {
-            "first.FixedUpdate", "first.Update", "first.LateUpdate",
-            "first.OnDisable", "first.OnDestroy",
-            "second.Awake", "second.OnEnable", "second.Start",
-        }, Calls.List);
+        Assert.Equal(FrameThenLoad, Calls.List);
         Assert.Equal(1, engine.ActiveSceneBuildIndex);
         Assert.False(first.IsAlive());
         Assert.False(first.GameObject.Scene!.IsLoaded);
@@ -50,12 +53,7 @@ public class SceneTests
         var frame = engine.Time.FrameCount;
         engine.RunSceneLoads();
         engine.RunSceneLoads();
-        Assert.Equal(new[]
-        {
-            "first.FixedUpdate", "first.Update", "first.LateUpdate",
-            "first.OnDisable", "first.OnDestroy",
-            "second.Awake", "second.OnEnable", "second.Start",
-        }, Calls.List);
+        Assert.Equal(FrameThenLoad, Calls.List);
         Assert.Equal(1, engine.ActiveSceneBuildIndex);
         Assert.Equal(frame, engine.Time.FrameCount);
         Assert.False(engine.SceneLoadsDue);
