@@ -5,9 +5,10 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Hands what has been drawn so far to the GPU to start on now (a GL flush), instead of at the end of
-/// the frame. Under software GL the rasterizer's threads then fill the sky and the scenery while the
-/// main thread goes on walking the scene and preparing figures, labels and the UI, so the two overlap
-/// where they would otherwise take turns. The picture is the same: the GPU still draws in order.
+/// the frame. Under software GL the rasterizer's threads then fill the scenery blocks while the main
+/// thread goes on preparing figures and scenery, so the two overlap where they would otherwise take
+/// turns. Each flush costs the driver work of its own on the main thread, so it is worth it only with
+/// enough left to prepare behind it. The picture is the same: the GPU still draws in order.
 /// raylib's own GL loader holds the entry point; without it this does nothing.
 /// </summary>
 internal static unsafe class GpuFlush

@@ -51,7 +51,11 @@ public sealed partial class SceneRenderer
             if (_static.Keep(mesh, world, color, lod) || !inView) continue;
             DrawMesh(mesh.Primitive, world, lod, color);
         }
-        _static.Draw(view, _batch.Material, InView);
+        // The GPU starts on the blocks while the frame's figures and scenery are prepared. A flush costs the
+        // software driver a good part of a millisecond of this thread, so with neither to prepare it would only
+        // split the GPU's work in two.
+        if (_static.Draw(view, _batch.Material, InView) && (_engine.Renderers.Figures.Count > 0 || !_scenery.IsEmpty))
+            GpuFlush.Now();
         DrawnMeshes = drawn;
         if (arrivals) MakeRoom();
     }

@@ -69,8 +69,6 @@ public sealed partial class SceneRenderer : IDisposable
         var look = _scenery.Look;
         DrawSky(_resources, surface, look.SkyTop, look.SkyHaze);
         _scenery.DrawStars(surface);
-        // The GPU fills the sky while the scene is walked.
-        GpuFlush.Now();
 
         // Before the 3D mode, which builds this frame's projection from them (the labels' depth test relies on it).
         Rlgl.SetClipPlanes(view.Near, view.Far);

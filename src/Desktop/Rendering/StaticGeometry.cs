@@ -108,9 +108,9 @@ public sealed class StaticGeometry : IDisposable
     /// Builds again the blocks in view whose members changed, then draws the blocks in view, opaque (nothing
     /// to blend, which saves the software GPU a read of every pixel they cover). A changed block out
     /// of view lets go of what left it at once but is laid down on the GPU only when it comes into view, so a
-    /// scene coming in builds just what the camera sees.
+    /// scene coming in builds just what the camera sees. Returns whether any block was drawn.
     /// </summary>
-    public void Draw(in CameraView view, Raylib_cs.Material material, Func<CameraView, Vector3, float, bool> visible)
+    public bool Draw(in CameraView view, Raylib_cs.Material material, Func<CameraView, Vector3, float, bool> visible)
     {
         EndFrame();
         var drewAny = false;
@@ -128,10 +128,9 @@ public sealed class StaticGeometry : IDisposable
             block.Gpu.Draw(material);
             VerticesDrawn += block.Gpu.Count;
         }
-        if (!drewAny) return;
+        if (!drewAny) return false;
         Rlgl.EnableColorBlend();
-        // The GPU starts on the scenery while the frame's figures, labels and UI are prepared.
-        GpuFlush.Now();
+        return true;
     }
 
     /// <summary>

@@ -157,11 +157,14 @@ public sealed unsafe class SceneryDrawer : IDisposable
         }
     }
 
+    /// <summary>Whether the scene has no scenery to draw (no level placed, or a theme without any).</summary>
+    public bool IsEmpty => _meshes.Count == 0 && _fine.Count == 0 && _glow is null;
+
     /// <summary>The scenery in view, lit, then the glowing lamps unlit; call inside the 3D view.</summary>
     public void Draw(in CameraView view)
     {
         VerticesDrawn = 0;
-        if (_meshes.Count == 0 && _fine.Count == 0 && _glow is null) return;
+        if (IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
         foreach (var mesh in _meshes)
         {
