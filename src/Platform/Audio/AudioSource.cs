@@ -21,7 +21,11 @@ public sealed class AudioSource : Behaviour
     [NonSerialized] private AudioVoice _voice;
     [NonSerialized] private double _startedAt;
     [NonSerialized] private double _playingLength;
-    [NonSerialized] private readonly List<OneShot> _oneShots = new(4);
+    // Room for far more one-shots than a source lays at once in play (a run of coins sounds five of its
+    // 0.4 s clip together at most), so collecting them never grows the list.
+    private const int OneShotRoom = 16;
+
+    [NonSerialized] private readonly List<OneShot> _oneShots = new(OneShotRoom);
 
     /// <summary>The clip <see cref="Play"/> starts. Changing it leaves what already plays alone.</summary>
     public AudioClip? Clip

@@ -151,6 +151,34 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Many_one_shots_sounding_together_allocate_nothing()
+    {
+        var (engine, source, _) = Scene();
+        engine.Audio.Output = new SilentOutput();
+        source.PlayOneShot(Coin);
+        engine.StepFrames(30, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 12; i++) source.PlayOneShot(Coin);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(12, source.OneShotsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
+    // An output that keeps no record, so only the source's own bookkeeping is counted.
+    private sealed class SilentOutput : IAudioOutput
+    {
+        private int _next;
+        public AudioVoice Start(AudioClip clip, float volume, bool loop) => new(++_next);
+        public AudioVoice Layer(AudioClip clip, float volume) => new(++_next);
+        public void Stop(AudioVoice voice) { }
+        public void SetVolume(AudioVoice voice, float volume) { }
+        public void SetLoop(AudioVoice voice, bool loop) { }
+        public void SetMasterVolume(float volume) { }
+    }
+
+    [Fact]
     public void Play_when_created_starts_clones_and_each_reactivation_but_clones_share_no_playback()
     {
         var engine = new Engine();
