@@ -362,6 +362,8 @@ public sealed class FileStore : MemoryStore, IDisposable
     // The file's bytes for the values held now, in buffers kept for the next save.
     private ReadOnlyMemory<byte> Snapshot()
     {
+        // The keys keep the order of the last snapshot while the same ones are held: sorted again only when one came or went.
+        if (!SameKeys(Values, _keys)) SortKeys(Values, _keys);
         _buffer.ResetWrittenCount();
         if (_json is null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
         else _json.Reset(_buffer);
@@ -373,12 +375,27 @@ public sealed class FileStore : MemoryStore, IDisposable
     // Sorting with a comparer object makes a delegate on every call; this one is made once.
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-    private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
+    private static bool SameKeys(Dictionary<string, StoredValue> values, List<string> keys)
+    {
+        if (values.Count != keys.Count) return false;
+        foreach (var key in keys)
+        {
+            if (!values.ContainsKey(key)) return false;
+        }
+        return true;
+    }
+
+    private static void SortKeys(Dictionary<string, StoredValue> values, List<string> keys)
     {
         keys.Clear();
         // Through the pairs: the first read of the key collection would make it, at the first save in play.
         foreach (var (key, _) in values) keys.Add(key);
         keys.Sort(Ordinal);
+    }
+
+    // The values under the keys given, in their order.
+    private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
+    {
         writer.WriteStartObject();
         foreach (var key in keys)
         {
@@ -401,7 +418,9 @@ public sealed class FileStore : MemoryStore, IDisposable
             else if (value is string text) held[key] = StoredValue.Of(text);
         }
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) Write(held, new List<string>(), writer);
+        var keys = new List<string>(held.Count);
+        SortKeys(held, keys);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) Write(held, keys, writer);
         buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Platform;
 
 /// <summary>
@@ -6,11 +8,18 @@ namespace Platform;
 /// posted while another is being written replaces any still waiting. Each write is whole or not
 /// at all (the store writes a temporary file and renames it), so stopping at any moment leaves
 /// the last snapshot that finished. How the writes went is read back on the game's thread, which
-/// does the logging.
+/// does the logging. Saves come in runs in play (a coin, then the next), and waking a sleeping thread
+/// costs the game's thread a system call every time, so after a write the thread stays up for
+/// <see cref="StayUpSeconds"/>, looking for the next snapshot every <see cref="LookEveryMilliseconds"/>;
+/// a save wakes it only once it has gone back to sleep.
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
+    public const double StayUpSeconds = 2;
+    public const int LookEveryMilliseconds = 10;
+
     private readonly Action<ReadOnlyMemory<byte>> _write;
+    private readonly TimeSpan _stayUp;
     private readonly object _gate = new();
     private readonly Thread _thread;
     private byte[] _waiting = new byte[4096];
@@ -18,15 +27,20 @@ internal sealed class StoreWriter : IDisposable
     private byte[] _writing = new byte[4096];
     private bool _busy;
     private bool _stopping;
+    private bool _asleep;
+    // When the last write finished; 0 before the first.
+    private long _lastWrite;
     // The outcome of the last write that finished, for the game's thread to pick up.
     private long _finished;
     private long _reported;
     private string? _failure;
 
     /// <param name="write">Writes one snapshot durably; throws when it could not.</param>
-    public StoreWriter(Action<ReadOnlyMemory<byte>> write)
+    /// <param name="stayUp">How long the thread stays up after a write (default <see cref="StayUpSeconds"/>).</param>
+    public StoreWriter(Action<ReadOnlyMemory<byte>> write, TimeSpan? stayUp = null)
     {
         _write = write;
+        _stayUp = stayUp ?? TimeSpan.FromSeconds(StayUpSeconds);
         _thread = BackgroundThread.Start("Settings writer", Run);
     }
 
@@ -38,7 +52,7 @@ internal sealed class StoreWriter : IDisposable
             if (_waiting.Length < snapshot.Length) _waiting = new byte[Math.Max(snapshot.Length, _waiting.Length * 2)];
             snapshot.CopyTo(_waiting);
             _waitingLength = snapshot.Length;
-            Monitor.PulseAll(_gate);
+            if (_asleep) Monitor.PulseAll(_gate);
         }
     }
 
@@ -80,7 +94,17 @@ internal sealed class StoreWriter : IDisposable
             int length;
             lock (_gate)
             {
-                while (_waitingLength < 0 && !_stopping) Monitor.Wait(_gate);
+                while (_waitingLength < 0 && !_stopping)
+                {
+                    if (_lastWrite != 0 && Stopwatch.GetElapsedTime(_lastWrite) < _stayUp)
+                    {
+                        Monitor.Wait(_gate, LookEveryMilliseconds);
+                        continue;
+                    }
+                    _asleep = true;
+                    Monitor.Wait(_gate);
+                    _asleep = false;
+                }
                 if (_waitingLength < 0) return;
                 (_waiting, _writing) = (_writing, _waiting);
                 length = _waitingLength;
@@ -100,6 +124,7 @@ internal sealed class StoreWriter : IDisposable
 
             lock (_gate)
             {
+                _lastWrite = Stopwatch.GetTimestamp();
                 _busy = false;
                 _failure = failure;
                 _finished++;

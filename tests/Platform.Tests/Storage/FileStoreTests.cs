@@ -59,6 +59,33 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_names_its_keys_in_order_however_they_came_and_went()
+    {
+        var store = new FileStore(_dir);
+        store.SetInt("b", 1);
+        store.SetInt("d", 2);
+        using (store.Batch())
+        {
+            // Saved as one: as many keys as before, but not the same ones.
+            store.DeleteKey("d");
+            store.SetInt("a", 3);
+        }
+        Assert.Equal(["a", "b"], KeysOnDisk());
+
+        store.SetString("c", "x");
+        store.SetInt("b", 4);
+
+        Assert.Equal(["a", "b", "c"], KeysOnDisk());
+        Assert.Equal(4, new FileStore(_dir).GetInt("b"));
+    }
+
+    private string[] KeysOnDisk()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        return doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+    }
+
+    [Fact]
     public void A_missing_file_means_defaults_and_no_warning()
     {
         var log = new Log();
