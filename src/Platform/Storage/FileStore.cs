@@ -43,12 +43,14 @@ public sealed class FileStore : MemoryStore, IDisposable
     private readonly IStoreDisk _disk;
     private readonly string _tempPath;
     private bool _failing;
-    private StoreWriter? _writer;
+    private StoreWriter<(string Key, StoredValue Value)>? _writer;
 
-    // Reused by every save, so taking a snapshot allocates nothing once they have grown.
+    // Reused by every save, so taking a snapshot allocates nothing once they have grown: the keys in the file's
+    // order, the values under them, and the file's bytes (the writer's thread has bytes of its own).
     private readonly List<string> _keys = new(KeysKept);
-    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private Utf8JsonWriter? _json;
+    private (string Key, StoredValue Value)[] _pairs = new (string, StoredValue)[KeysKept + RoomForNewKeys];
+    private readonly FileBytes _bytes = new();
+    private readonly FileBytes _writerBytes = new();
 
     /// <param name="writeInBackground">Saves go to the disk on a thread of their own instead of inside the setter.</param>
     public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null,
@@ -65,8 +67,9 @@ public sealed class FileStore : MemoryStore, IDisposable
         // first saves of play make nothing new.
         Values.EnsureCapacity(Values.Count + RoomForNewKeys);
         _keys.EnsureCapacity(Values.Count + RoomForNewKeys);
-        _json = new Utf8JsonWriter(_buffer, WriterOptions);
-        if (writeInBackground) _writer = new StoreWriter(WriteFile);
+        if (_pairs.Length < Values.Count + RoomForNewKeys) _pairs = new (string, StoredValue)[Values.Count + RoomForNewKeys];
+        // The thread turns the values into the file's bytes, so a save takes the game's thread no more than a copy of them.
+        if (writeInBackground) _writer = new StoreWriter<(string, StoredValue)>(WriteValues, _pairs.Length);
     }
 
     public string Directory { get; }
@@ -275,7 +278,7 @@ public sealed class FileStore : MemoryStore, IDisposable
         {
             try
             {
-                WriteFile(Snapshot());
+                WriteFile(_bytes.Of(Snapshot().Span));
                 Report(null);
                 return true;
             }
@@ -359,17 +362,17 @@ public sealed class FileStore : MemoryStore, IDisposable
         }
     }
 
-    // The file's bytes for the values held now, in buffers kept for the next save.
-    private ReadOnlyMemory<byte> Snapshot()
+    // On the writer's thread.
+    private void WriteValues(ReadOnlyMemory<(string Key, StoredValue Value)> values) => WriteFile(_writerBytes.Of(values.Span));
+
+    // The values held now in the file's order, in a list kept for the next save.
+    private ReadOnlyMemory<(string Key, StoredValue Value)> Snapshot()
     {
         // The keys keep the order of the last snapshot while the same ones are held: sorted again only when one came or went.
         if (!SameKeys(Values, _keys)) SortKeys(Values, _keys);
-        _buffer.ResetWrittenCount();
-        if (_json is null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
-        else _json.Reset(_buffer);
-        Write(Values, _keys, _json);
-        _buffer.Write("\n"u8);
-        return _buffer.WrittenMemory;
+        if (_pairs.Length < _keys.Count) _pairs = new (string, StoredValue)[_keys.Count * 2];
+        for (var i = 0; i < _keys.Count; i++) _pairs[i] = (_keys[i], Values[_keys[i]]);
+        return _pairs.AsMemory(0, _keys.Count);
     }
 
     // Sorting with a comparer object makes a delegate on every call; this one is made once.
@@ -393,19 +396,30 @@ public sealed class FileStore : MemoryStore, IDisposable
         keys.Sort(Ordinal);
     }
 
-    // The values under the keys given, in their order.
-    private static void Write(Dictionary<string, StoredValue> values, List<string> keys, Utf8JsonWriter writer)
+    /// <summary>The file's bytes for values in the file's order, in a buffer and a writer kept for the next file.</summary>
+    private sealed class FileBytes
     {
-        writer.WriteStartObject();
-        foreach (var key in keys)
+        private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+        private readonly Utf8JsonWriter _json;
+
+        public FileBytes() => _json = new Utf8JsonWriter(_buffer, WriterOptions);
+
+        public ReadOnlyMemory<byte> Of(ReadOnlySpan<(string Key, StoredValue Value)> values)
         {
-            writer.WritePropertyName(Sanitize(key));
-            var value = values[key];
-            if (value.Text is { } text) writer.WriteStringValue(Sanitize(text));
-            else writer.WriteNumberValue(value.Number);
+            _buffer.ResetWrittenCount();
+            _json.Reset(_buffer);
+            _json.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                _json.WritePropertyName(Sanitize(key));
+                if (value.Text is { } text) _json.WriteStringValue(Sanitize(text));
+                else _json.WriteNumberValue(value.Number);
+            }
+            _json.WriteEndObject();
+            _json.Flush();
+            _buffer.Write("\n"u8);
+            return _buffer.WrittenMemory;
         }
-        writer.WriteEndObject();
-        writer.Flush();
     }
 
     /// <summary>The file a store holding <paramref name="values"/> writes (numbers and texts; other values are left out).</summary>
@@ -417,12 +431,10 @@ public sealed class FileStore : MemoryStore, IDisposable
             if (value is int number) held[key] = StoredValue.Of(number);
             else if (value is string text) held[key] = StoredValue.Of(text);
         }
-        var buffer = new ArrayBufferWriter<byte>();
         var keys = new List<string>(held.Count);
         SortKeys(held, keys);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) Write(held, keys, writer);
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        var ordered = keys.Select(key => (key, held[key])).ToArray();
+        return new FileBytes().Of(ordered).ToArray();
     }
 
     /// <summary>A lone surrogate cannot be written as UTF-8; it is saved as U+FFFD rather than making the whole file unsavable.</summary>

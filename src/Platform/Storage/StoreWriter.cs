@@ -13,18 +13,19 @@ namespace Platform;
 /// <see cref="StayUpSeconds"/>, looking for the next snapshot every <see cref="LookEveryMilliseconds"/>;
 /// a save wakes it only once it has gone back to sleep.
 /// </summary>
-internal sealed class StoreWriter : IDisposable
+/// <typeparam name="T">What a snapshot is made of: the store's values, which the thread writes out as the file.</typeparam>
+internal sealed class StoreWriter<T> : IDisposable
 {
     public const double StayUpSeconds = 2;
     public const int LookEveryMilliseconds = 10;
 
-    private readonly Action<ReadOnlyMemory<byte>> _write;
+    private readonly Action<ReadOnlyMemory<T>> _write;
     private readonly TimeSpan _stayUp;
     private readonly object _gate = new();
     private readonly Thread _thread;
-    private byte[] _waiting = new byte[4096];
+    private T[] _waiting;
     private int _waitingLength = -1;
-    private byte[] _writing = new byte[4096];
+    private T[] _writing;
     private bool _busy;
     private bool _stopping;
     private bool _asleep;
@@ -35,21 +36,24 @@ internal sealed class StoreWriter : IDisposable
     private long _reported;
     private string? _failure;
 
-    /// <param name="write">Writes one snapshot durably; throws when it could not.</param>
+    /// <param name="write">Writes one snapshot durably, on the writer's thread; throws when it could not.</param>
+    /// <param name="room">The longest snapshot held without growing.</param>
     /// <param name="stayUp">How long the thread stays up after a write (default <see cref="StayUpSeconds"/>).</param>
-    public StoreWriter(Action<ReadOnlyMemory<byte>> write, TimeSpan? stayUp = null)
+    public StoreWriter(Action<ReadOnlyMemory<T>> write, int room, TimeSpan? stayUp = null)
     {
         _write = write;
+        _waiting = new T[room];
+        _writing = new T[room];
         _stayUp = stayUp ?? TimeSpan.FromSeconds(StayUpSeconds);
         _thread = BackgroundThread.Start("Settings writer", Run);
     }
 
     /// <summary>Queues a copy of <paramref name="snapshot"/>; the one waiting before it, if any, is dropped.</summary>
-    public void Post(ReadOnlySpan<byte> snapshot)
+    public void Post(ReadOnlySpan<T> snapshot)
     {
         lock (_gate)
         {
-            if (_waiting.Length < snapshot.Length) _waiting = new byte[Math.Max(snapshot.Length, _waiting.Length * 2)];
+            if (_waiting.Length < snapshot.Length) _waiting = new T[Math.Max(snapshot.Length, _waiting.Length * 2)];
             snapshot.CopyTo(_waiting);
             _waitingLength = snapshot.Length;
             if (_asleep) Monitor.PulseAll(_gate);

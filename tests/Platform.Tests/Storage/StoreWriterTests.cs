@@ -11,10 +11,10 @@ public class StoreWriterTests
     public void Every_save_reaches_the_disk_in_turn_and_closing_writes_the_last(int stayUpSeconds)
     {
         var written = new List<string>();
-        var writer = new StoreWriter(bytes =>
+        var writer = new StoreWriter<byte>(bytes =>
         {
             lock (written) written.Add(Encoding.UTF8.GetString(bytes.Span));
-        }, TimeSpan.FromSeconds(stayUpSeconds));
+        }, room: 1, TimeSpan.FromSeconds(stayUpSeconds));
 
         foreach (var money in new[] { "10", "20", "30" })
         {
