@@ -140,11 +140,20 @@ public sealed class WindowLoop
         // drawn, and the view once the frame is shown, unseen (the next frame draws over it), so its
         // first draw, which compiles its shaders under software GL, is still done before the second frame.
         var uiOnly = _shown == 1 && _renderer.ViewHidden(Surface(frame, direct));
-        Raylib.BeginDrawing();
-        Draw(frame, direct, uiOnly);
-        SaveScreenshots(frame);
-        RunSceneLoads(Surface(frame, direct));
-        Raylib.EndDrawing();
+        if (LoadsAlone(frame))
+        {
+            RunSceneLoads(Surface(frame, direct));
+            // What presenting would have done besides: the input for the next frame.
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Draw(frame, direct, uiOnly);
+            SaveScreenshots(frame);
+            RunSceneLoads(Surface(frame, direct));
+            Raylib.EndDrawing();
+        }
         if (_shown == 1) _session.Engine.Log.Info(FormattableString.Invariant($"First frame shown {StartupClock.SinceStart().TotalMilliseconds:F0} ms after the program started."));
         if (_shown == BackgroundLoadsFrame) _backgroundLoads.Go();
         if (_backgroundLoads.Failure is { } failure && !_backgroundLoadsLogged)
@@ -158,6 +167,13 @@ public sealed class WindowLoop
             Rlgl.DrawRenderBatchActive();
         }
     }
+
+    // A frame whose step asked for a scene load would show the scene before it once more, a frame on: the picture
+    // on screen already shows it (a results screen, a menu), so the frame runs the load alone, draws nothing and
+    // leaves that picture up, and the new scene is drawn from the next frame. The very first frame, and one that
+    // saves a screenshot, are drawn as usual.
+    private bool LoadsAlone(in WindowFrame frame) =>
+        _session.Engine.SceneBuildDue && _shown > 1 && !_quit && !frame.ScreenshotPressed;
 
     // A scene load the step asked for runs once this frame's picture (still of the scene before it) is with the
     // GPU: the load is worked out while the picture is filled in, then what the new scene's first frame would

@@ -87,6 +87,27 @@ public sealed partial class Engine
     /// <summary>Whether the last <see cref="Step"/> left scene loads for <see cref="RunSceneLoads"/>.</summary>
     public bool SceneLoadsDue => _sceneLoadsDue;
 
+    /// <summary>
+    /// Whether the loads the last <see cref="Step"/> left for the host build a scene: a <see cref="LoadScene"/>, or an
+    /// asynchronous load on its last frame (on its first it only moves on, and the scene before it plays on).
+    /// </summary>
+    public bool SceneBuildDue
+    {
+        get
+        {
+            if (!_sceneLoadsDue) return false;
+            if (_pendingLoad is not null) return true;
+            foreach (var op in _asyncLoads)
+            {
+                if (op.Progress >= AsyncReady) return true;
+            }
+            return false;
+        }
+    }
+
+    // How far an asynchronous load gets at the end of its first frame; it replaces the scene at the end of the next.
+    private const float AsyncReady = 0.9f;
+
     /// <summary>Runs the scene loads the last <see cref="Step"/> left for the host; nothing when there are none.</summary>
     public void RunSceneLoads()
     {
@@ -103,14 +124,14 @@ public sealed partial class Engine
         for (var i = 0; i < _asyncLoads.Count; i++)
         {
             var op = _asyncLoads[i];
-            if (op.Progress >= 0.9f)
+            if (op.Progress >= AsyncReady)
             {
                 _asyncLoads.RemoveAt(i);
                 DoLoad(op.BuildIndex);
                 op.Complete();
                 return;
             }
-            op.Progress = 0.9f;
+            op.Progress = AsyncReady;
         }
         if (_pendingLoad is { } index)
         {

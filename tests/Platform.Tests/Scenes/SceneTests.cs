@@ -48,6 +48,7 @@ public class SceneTests
         engine.Step(TestScenes.Dt);
         Assert.Equal(new[] { "first.FixedUpdate", "first.Update", "first.LateUpdate" }, Calls.List);
         Assert.True(engine.SceneLoadsDue);
+        Assert.True(engine.SceneBuildDue);
         Assert.Equal(0, engine.ActiveSceneBuildIndex);
 
         var frame = engine.Time.FrameCount;
@@ -57,6 +58,7 @@ public class SceneTests
         Assert.Equal(1, engine.ActiveSceneBuildIndex);
         Assert.Equal(frame, engine.Time.FrameCount);
         Assert.False(engine.SceneLoadsDue);
+        Assert.False(engine.SceneBuildDue);
     }
 
     [Fact]
@@ -89,12 +91,16 @@ public class SceneTests
         var op = engine.LoadSceneAsync(1);
         var startFrame = engine.Time.FrameCount;
 
+        // Its first frame only moves it on: the scene before it is still the one to draw.
         engine.Step(TestScenes.Dt);
+        Assert.True(engine.SceneLoadsDue);
+        Assert.False(engine.SceneBuildDue);
         engine.RunSceneLoads();
         engine.RunSceneLoads();
         Assert.False(op.IsDone);
 
         engine.Step(TestScenes.Dt);
+        Assert.True(engine.SceneBuildDue);
         engine.RunSceneLoads();
         Assert.True(op.IsDone);
         Assert.Equal(1, engine.ActiveSceneBuildIndex);
