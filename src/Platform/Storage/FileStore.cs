@@ -46,11 +46,11 @@ public sealed class FileStore : MemoryStore, IDisposable
     private StoreWriter<(string Key, StoredValue Value)>? _writer;
 
     // Reused by every save, so taking a snapshot allocates nothing once they have grown: the keys in the file's
-    // order, the values under them, and the file's bytes (the writer's thread has bytes of its own).
+    // order, the values under them, and the file's bytes (made in the setter, or on the writer's thread when
+    // there is one, never both).
     private readonly List<string> _keys = new(KeysKept);
     private (string Key, StoredValue Value)[] _pairs = new (string, StoredValue)[KeysKept + RoomForNewKeys];
-    private readonly FileBytes _bytes = new();
-    private readonly FileBytes _writerBytes = new();
+    private readonly FileBytes _fileBytes = new();
 
     /// <param name="writeInBackground">Saves go to the disk on a thread of their own instead of inside the setter.</param>
     public FileStore(string directory, Log? log = null, IStoreDisk? disk = null, IReadOnlyList<StoredValueRule>? rules = null,
@@ -278,7 +278,7 @@ public sealed class FileStore : MemoryStore, IDisposable
         {
             try
             {
-                WriteFile(_bytes.Of(Snapshot().Span));
+                WriteFile(_fileBytes.Of(Snapshot().Span));
                 Report(null);
                 return true;
             }
@@ -363,7 +363,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     }
 
     // On the writer's thread.
-    private void WriteValues(ReadOnlyMemory<(string Key, StoredValue Value)> values) => WriteFile(_writerBytes.Of(values.Span));
+    private void WriteValues(ReadOnlyMemory<(string Key, StoredValue Value)> values) => WriteFile(_fileBytes.Of(values.Span));
 
     // The values held now in the file's order, in a list kept for the next save.
     private ReadOnlyMemory<(string Key, StoredValue Value)> Snapshot()

@@ -154,7 +154,8 @@ public class AudioSourceTests
     public void Many_one_shots_sounding_together_allocate_nothing()
     {
         var (engine, source, _) = Scene();
-        engine.Audio.Output = new SilentOutput();
+        // An output that keeps no record, so only the source's own bookkeeping is counted.
+        engine.Audio.Output = new SilentAudioOutput();
         source.PlayOneShot(Coin);
         engine.StepFrames(30, Frame);
 
@@ -164,18 +165,6 @@ public class AudioSourceTests
 
         Assert.Equal(12, source.OneShotsPlaying);
         Assert.Equal(0, allocated);
-    }
-
-    // An output that keeps no record, so only the source's own bookkeeping is counted.
-    private sealed class SilentOutput : IAudioOutput
-    {
-        private int _next;
-        public AudioVoice Start(AudioClip clip, float volume, bool loop) => new(++_next);
-        public AudioVoice Layer(AudioClip clip, float volume) => new(++_next);
-        public void Stop(AudioVoice voice) { }
-        public void SetVolume(AudioVoice voice, float volume) { }
-        public void SetLoop(AudioVoice voice, bool loop) { }
-        public void SetMasterVolume(float volume) { }
     }
 
     [Fact]
