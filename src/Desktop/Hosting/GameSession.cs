@@ -107,9 +107,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Starts on worker threads what the scenes after the splash need, so they find it done: the
-    /// music (long to compose) on a thread of its own; and on one other thread, one after another,
-    /// the sound effects, the level, upgrade and roster tables with their schema checks, and a
+    /// Starts on worker threads what the scenes after the splash need, so they find it done: with a
+    /// window, the music (long to compose) on a thread of its own; and on one other thread, one after
+    /// another, the sound effects, the level, upgrade and roster tables with their schema checks, and a
     /// practice build of the game scene that compiles its code. Two threads leave the window and
     /// the game a core of their own. Only the first call starts anything.
     /// </summary>
@@ -119,7 +119,8 @@ public sealed class GameSession : IDisposable
     {
         if (_backgroundLoadsStarted) return;
         _backgroundLoadsStarted = true;
-        Content.Sounds.SoundBank.StartComposing();
+        // Headless, nothing ever plays the music's samples (a loop's length is known without them).
+        if (!Options.Headless) Content.Sounds.SoundBank.StartComposing();
         var warmUp = !Options.BenchRender;
         BackgroundThread.Start("Start-up loads", () =>
         {

@@ -8,6 +8,8 @@ public static class ProgramRunner
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        // First, before the loads give the runtime a long list of other code to optimise.
+        MathWarmUp.Run();
         // Run from a source tree, a designer edits the files under version control, so those are read and watched.
         if (options.ContentDirectory is { } content)
         {
@@ -81,8 +83,9 @@ public static class ProgramRunner
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         // The splash plays the menu loop, which takes long to compose: it starts now, on one thread
-        // (started before the window is open, it held up opening it).
-        Content.Sounds.SoundBank.StartComposing();
+        // (started before the window is open, it held up opening it). Without a window there is no
+        // sound device to hear it: composing would only take a core from the game's first levels.
+        if (!options.Headless) Content.Sounds.SoundBank.StartComposing();
         // A window starts the rest once its first frame is up, so that frame waits for none of it
         // (its warm-up thread fills the type-check table while the window opens).
         if (options.Headless)
