@@ -26,9 +26,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps between surveys of how the colliders spread, which picks the broad phase's axis.</summary>
     private const int SurveyEvery = 32;
 
-    /// <summary>Empty collider slots a small world keeps before closing them up (a large one keeps a quarter of its slots).</summary>
-    private const int MostColliderHoles = 32;
-
     private readonly Engine _engine;
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody?> _bodies = new();
@@ -43,12 +40,7 @@ public sealed partial class PhysicsWorld
     private PlacedShape[] _shapes = new PlacedShape[64];
     private int[] _remap = new int[64];
     private int _broadphaseKnown;
-    /// <summary>
-    /// Slots of colliders that left. They are out of the broad phase and the layer index at once, and
-    /// the list is closed up only when they are many, since that renumbers and re-files every collider:
-    /// a coin picked up no longer costs a pass over the whole level.
-    /// </summary>
-    private int _colliderHoles;
+    private bool _colliderHoles;
     /// <summary>Slots of bodies that left; the list is closed up only when they are many, since that renumbers the rest.</summary>
     private int _bodyHoles;
     /// <summary>Bumped when the bodies are renumbered: every collider then looks up its body and is looked at again.</summary>
@@ -146,17 +138,14 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        var slot = c.Slot;
-        _layers.Remove(c.IndexedLayer, slot);
+        _layers.Remove(c.IndexedLayer, c.Slot);
         Uncarry(c);
-        _broadphase.Forget(slot);
-        _proxies[slot] = default;
-        _colliders[slot] = null;
+        _colliders[c.Slot] = null;
         c.CountedOn?.CountColliders(-1);
         c.CountedOn = null;
         c.World = null;
         c.Slot = -1;
-        _colliderHoles++;
+        _colliderHoles = true;
     }
 
     internal void Register(Rigidbody b)
@@ -231,19 +220,16 @@ public sealed partial class PhysicsWorld
 
     private void Maintain()
     {
-        if (_colliderHoles > Math.Max(MostColliderHoles, _colliders.Count / 4)) CompactColliders();
+        if (_colliderHoles) CompactColliders();
         if (_bodyHoles > Math.Max(32, _bodies.Count / 2)) CompactBodies();
-        for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++)
-        {
-            if (_colliders[slot] is not null) _broadphase.Add(slot);
-        }
+        for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++) _broadphase.Add(slot);
         _broadphaseKnown = _colliders.Count;
         EnsureShapeRoom();
     }
 
     private void CompactColliders()
     {
-        _colliderHoles = 0;
+        _colliderHoles = false;
         var count = _colliders.Count;
         if (_remap.Length < count) _remap = new int[Math.Max(count, _remap.Length * 2)];
         var w = 0;
