@@ -7,16 +7,21 @@ namespace Platform.Tests.Physics;
 public class BroadphaseTests
 {
     [Theory]
-    [InlineData(1, 2)] // spread along the track (z)
-    [InlineData(2, 0)] // spread sideways, so the sort axis has to change
-    public void Pairs_match_brute_force_while_the_scene_changes(int seed, int axis)
+    [InlineData(1, 2, false)] // spread along the track (z)
+    [InlineData(2, 0, false)] // spread sideways, so the sort axis has to change
+    [InlineData(6, 2, true)] // colliders going and coming every step, like coins, mostly ones a body touches: the gaps they leave are closed up
+    public void Pairs_match_brute_force_while_the_scene_changes(int seed, int axis, bool churn)
     {
-        var scene = new ShakenScene(seed, axis);
+        var scene = new ShakenScene(seed, axis, churn: churn);
+        var closedUp = 0;
         for (var step = 0; step < 120; step++)
         {
+            var slots = scene.S.World.Slots.Count;
             scene.Step();
+            if (scene.S.World.Slots.Count < slots) closedUp++;
             AssertMatchesBruteForce(scene.S.World, step);
         }
+        if (churn) Assert.True(closedUp > 0, "the gaps were never closed up");
     }
 
     /// <summary>
@@ -57,12 +62,14 @@ public class BroadphaseTests
         private readonly List<Rigidbody> _balls = new();
         private readonly List<Rigidbody> _resting = new();
         private readonly Transform? _runner;
+        private readonly bool _churn;
         private int _step;
 
-        public ShakenScene(int seed, int axis, bool withRestingBodies = false)
+        public ShakenScene(int seed, int axis, bool withRestingBodies = false, bool churn = false)
         {
             _r = new Random(seed);
             _axis = axis;
+            _churn = churn;
             for (var i = 0; i < 6; i++)
             {
                 var p = S.Object("segment" + i, Along(axis, i * 10f, _r)).Transform;
@@ -137,6 +144,16 @@ public class BroadphaseTests
                     }
                 }
             }
+            // Mostly what a body touches now, as a coin goes when the runner meets it.
+            var touched = _churn ? S.World.Candidates.SelectMany(p => new[] { p.A, p.B }).Select(slot => S.World.Slots[slot]).Where(c => c is not null && c.GetComponent<Rigidbody>() is null).ToList() : [];
+            for (var n = _churn ? 3 : 0; n > 0; n--)
+            {
+                var gone = touched.Count > 0 && r.Next(4) > 0 ? touched[r.Next(touched.Count)]! : _statics[r.Next(_statics.Count)];
+                if (gone.IsAlive()) EngineObject.Destroy(gone.GameObject);
+                var added = AddStatic(S, r, _parents, axis);
+                Listen(added);
+                _statics.Add(added);
+            }
             for (var n = r.Next(4); n > 0; n--)
             {
                 var c = _statics[r.Next(_statics.Count)];
@@ -176,6 +193,25 @@ public class BroadphaseTests
                         break;
                 }
             }
+        }
+    }
+
+    /// <summary>Colliders that go while bodies still overlap their boxes are out of the pairs from the next step on.</summary>
+    [Fact]
+    public void Colliders_gone_while_balls_cross_them_make_no_pairs()
+    {
+        var s = new PhysicsScene();
+        var gates = new List<BoxCollider>();
+        for (var i = 0; i < 8; i++) gates.Add(s.Box("gate" + i, new Vector3(0, 0.5f, 2f + i), new Vector3(3, 1, 0.5f), trigger: i % 2 == 0));
+        for (var i = 0; i < 4; i++) s.Ball("ball" + i, new Vector3(i * 0.5f - 0.75f, 0.5f, 0), new Vector3(0, 0, 6f));
+        s.Steps(20);
+        Assert.NotEmpty(s.World.Candidates);
+        foreach (var gate in gates) EngineObject.Destroy(gate.GameObject);
+        s.Steps(1);
+        for (var step = 0; step < 3; step++)
+        {
+            Assert.All(s.World.Candidates, p => Assert.True(s.World.Slots[p.A] is not null && s.World.Slots[p.B] is not null, $"a pair with a gone collider: {p}"));
+            s.Steps(1);
         }
     }
 
