@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps between surveys of how the colliders spread, which picks the broad phase's axis.</summary>
     private const int SurveyEvery = 32;
 
+    /// <summary>Empty collider slots a small world keeps before closing them up (a large one keeps a quarter of its slots).</summary>
+    private const int MostColliderHoles = 32;
+
     private readonly Engine _engine;
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody?> _bodies = new();
@@ -40,7 +43,12 @@ public sealed partial class PhysicsWorld
     private PlacedShape[] _shapes = new PlacedShape[64];
     private int[] _remap = new int[64];
     private int _broadphaseKnown;
-    private bool _colliderHoles;
+    /// <summary>
+    /// Slots of colliders that left. They are out of the broad phase and the layer index at once, and
+    /// the list is closed up only when they are many, since that renumbers and re-files every collider:
+    /// a coin picked up no longer costs a pass over the whole level.
+    /// </summary>
+    private int _colliderHoles;
     /// <summary>Slots of bodies that left; the list is closed up only when they are many, since that renumbers the rest.</summary>
     private int _bodyHoles;
     /// <summary>Bumped when the bodies are renumbered: every collider then looks up its body and is looked at again.</summary>
@@ -138,14 +146,17 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        _layers.Remove(c.IndexedLayer, c.Slot);
+        var slot = c.Slot;
+        _layers.Remove(c.IndexedLayer, slot);
         Uncarry(c);
-        _colliders[c.Slot] = null;
+        _broadphase.Forget(slot);
+        _proxies[slot] = default;
+        _colliders[slot] = null;
         c.CountedOn?.CountColliders(-1);
         c.CountedOn = null;
         c.World = null;
         c.Slot = -1;
-        _colliderHoles = true;
+        _colliderHoles++;
     }
 
     internal void Register(Rigidbody b)
@@ -220,16 +231,19 @@ public sealed partial class PhysicsWorld
 
     private void Maintain()
     {
-        if (_colliderHoles) CompactColliders();
+        if (_colliderHoles > Math.Max(MostColliderHoles, _colliders.Count / 4)) CompactColliders();
         if (_bodyHoles > Math.Max(32, _bodies.Count / 2)) CompactBodies();
-        for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++) _broadphase.Add(slot);
+        for (var slot = _broadphaseKnown; slot < _colliders.Count; slot++)
+        {
+            if (_colliders[slot] is not null) _broadphase.Add(slot);
+        }
         _broadphaseKnown = _colliders.Count;
         EnsureShapeRoom();
     }
 
     private void CompactColliders()
     {
-        _colliderHoles = false;
+        _colliderHoles = 0;
         var count = _colliders.Count;
         if (_remap.Length < count) _remap = new int[Math.Max(count, _remap.Length * 2)];
         var w = 0;

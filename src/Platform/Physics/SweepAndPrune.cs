@@ -46,6 +46,21 @@ internal sealed class SweepAndPrune
 
     public void Add(int slot) => _statics.Add(slot);
 
+    /// <summary>Takes a slot whose collider left the world out of the orders; its number is not used again until the world renumbers.</summary>
+    public void Forget(int slot)
+    {
+        if (_statics.Contains(slot))
+        {
+            _statics.Remove(slot);
+            // The long statics are held by their places, which moved up.
+            _staticsMoved = true;
+        }
+        else if (_bodies.Contains(slot))
+        {
+            _bodies.Remove(slot);
+        }
+    }
+
     /// <summary>Grows what a step uses to hold <paramref name="slots"/> colliders, however they split between bodies and statics.</summary>
     public void MakeRoom(int slots)
     {
