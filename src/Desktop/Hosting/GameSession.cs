@@ -119,8 +119,7 @@ public sealed class GameSession : IDisposable
     {
         if (_backgroundLoadsStarted) return;
         _backgroundLoadsStarted = true;
-        // Headless, nothing ever plays the music's samples (a loop's length is known without them).
-        if (!Options.Headless) Content.Sounds.SoundBank.StartComposing();
+        ComposeMusic();
         var warmUp = !Options.BenchRender;
         BackgroundThread.Start("Start-up loads", () =>
         {
@@ -139,6 +138,16 @@ public sealed class GameSession : IDisposable
     }
 
     private bool _backgroundLoadsStarted;
+
+    /// <summary>
+    /// Starts composing the music loops on a thread of their own, once, for a window. Headless there is no
+    /// sound device and nothing ever reads their samples (a loop's length is known without them): composing
+    /// would only take a core from the game's first levels.
+    /// </summary>
+    public void ComposeMusic()
+    {
+        if (!Options.Headless) Content.Sounds.SoundBank.StartComposing();
+    }
 
     /// <summary>Starts the live reload on the folder the content is read from.</summary>
     public void StartWatching(string directory) => Watch = new ContentWatch(directory, Engine.Log);

@@ -83,9 +83,8 @@ public static class ProgramRunner
         if (options.BenchRender) return RenderBenchmark.Run(session, output);
         if (options.Preview is { } preview) return PreviewLevel(session, preview, options.ScreenshotFile!, error);
         // The splash plays the menu loop, which takes long to compose: it starts now, on one thread
-        // (started before the window is open, it held up opening it). Without a window there is no
-        // sound device to hear it: composing would only take a core from the game's first levels.
-        if (!options.Headless) Content.Sounds.SoundBank.StartComposing();
+        // (started before the window is open, it held up opening it).
+        session.ComposeMusic();
         // A window starts the rest once its first frame is up, so that frame waits for none of it
         // (its warm-up thread fills the type-check table while the window opens).
         if (options.Headless)

@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
     private int[] _remap = new int[64];
     private int _broadphaseKnown;
     /// <summary>
-    /// Slots of colliders that left. They are out of the broad phase and the layer index at once, and
+    /// How many slots colliders that left have emptied. They are out of the broad phase and the layer index at once, and
     /// the list is closed up only when they are many, since that renumbers and re-files every collider:
     /// a coin picked up no longer costs a pass over the whole level.
     /// </summary>
